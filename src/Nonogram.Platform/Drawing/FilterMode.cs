@@ -1,0 +1,7 @@
+namespace Nonogram.Platform.Drawing;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

@@ -1,0 +1,43 @@
+namespace Nonogram.ContentBuilder.Pipeline;
+
+/// <summary>Where the builder reads and writes: the repository's assets/ and a download cache outside the repository.</summary>
+public sealed class BuildContext
+{
+    public required string RepositoryRoot { get; init; }
+    public required string AssetsDirectory { get; init; }
+    public required string CacheDirectory { get; init; }
+
+    /// <summary>The builder's own data files (story texts and the like), kept in the repository.</summary>
+    public string DataDirectory => Path.Combine(RepositoryRoot, "tools", "Nonogram.ContentBuilder", "Data");
+
+    public static BuildContext FromRepository(string startDirectory)
+    {
+        string root = FindRepositoryRoot(startDirectory);
+        string cache = Environment.GetEnvironmentVariable("NONOGRAM_CONTENT_CACHE")
+            ?? Path.Combine(Environment.GetEnvironmentVariable("XDG_CACHE_HOME")
+                            ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache"),
+                            "nonogram-content");
+        return new BuildContext
+        {
+            RepositoryRoot = root,
+            AssetsDirectory = Path.Combine(root, "assets"),
+            CacheDirectory = cache,
+        };
+    }
+
+    public static string FindRepositoryRoot(string startDirectory)
+    {
+        for (var dir = new DirectoryInfo(startDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Nonogram.sln")))
+                return dir.FullName;
+        }
+        // Fall back to the build output's location, for runs started outside the repository.
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Nonogram.sln")))
+                return dir.FullName;
+        }
+        throw new DirectoryNotFoundException("Nonogram.sln not found above " + startDirectory);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Nonogram.ContentBuilder.Pipeline;
+
+/// <summary>The stages in build order. Fonts come last: they are subset to the characters that the other stages' texts use.</summary>
+public static class StageList
+{
+    public static IReadOnlyList<IContentStage> All() =>
+    [
+        // Stages register here as they are built.
+    ];
+}
