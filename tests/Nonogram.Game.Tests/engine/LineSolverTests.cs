@@ -1,0 +1,205 @@
+using Nonogram.Game.Engine;
+
+namespace Nonogram.Game.Tests.Engine;
+
+public class LineSolverTests
+{
+    // Knowledge strings: '#' known filled, 'x' known empty, '?' open.
+    // Expected strings: a digit is the run index of a forced-filled tile, 'x' forced empty, '?' undecided.
+    public static TheoryData<string, string, string, string, int> Cases => new()
+    {
+        { "two singles in five, nothing known", "1 1", "?????", "?????", 0 },
+        { "three in five, nothing known", "3", "?????", "??0??", 1 },
+        { "two singles, middle filled: run index from the last arrangement", "1 1", "??#??", "?x0x?", 1 },
+        { "whole line", "5", "?????", "00000", 5 },
+        { "empty clue empties the line", "", "?????", "xxxxx", 0 },
+        { "closing zero ends the clue", "3 0 2", "????", "?00?", 2 },
+        { "overlap of two runs", "3 1", "?????", "000x1", 4 },
+        { "known empty splits the line", "2", "??x??", "??x??", 0 },
+        { "known empty plus a filled tile", "2", "?x?#?", "xx?0?", 1 },
+        { "a filled tile bounds the run", "3", "#????", "000xx", 3 },
+        { "filled tile belongs to the second run when the first cannot reach", "1 2", "????#", "??x11", 2 },
+        { "empty line of length zero", "", "", "", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Decides_each_tile(string name, string clue, string line, string expected, int expectedCount)
+    {
+        _ = name;
+        var solver = new LineSolver();
+        var result = new int[line.Length];
+        bool ok = solver.TrySolve(ParseClue(clue), ParseKnowledge(line), result, out int count);
+        Assert.True(ok);
+        Assert.Equal(expected, Show(result));
+        Assert.Equal(expectedCount, count);
+        Assert.Equal(Enumerate(ParseClue(clue), ParseKnowledge(line), new int[line.Length]), count);
+    }
+
+    public static TheoryData<string, string, string> Contradictions => new()
+    {
+        { "run longer than the line", "6", "?????" },
+        { "runs and gaps do not fit", "2 2", "????" },
+        { "known filled outside every arrangement", "", "??#" },
+        { "known empty in the middle of the only place", "3", "?x?" },
+        { "too many known filled", "1", "#?#" },
+        { "huge run length does not overflow", "2147483647", "???" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Contradictions))]
+    public void Contradiction_reports_zero_and_leaves_result_alone(string name, string clue, string line)
+    {
+        _ = name;
+        var solver = new LineSolver();
+        var result = Enumerable.Repeat(7, line.Length).ToArray();
+        Assert.False(solver.TrySolve(ParseClue(clue), ParseKnowledge(line), result, out int count));
+        Assert.Equal(0, count);
+        Assert.Equal(0, solver.Solve(ParseClue(clue), ParseKnowledge(line), result));
+        Assert.All(result, v => Assert.Equal(7, v));
+    }
+
+    [Fact]
+    public void Matches_enumeration_of_every_arrangement_on_random_lines()
+    {
+        var random = new Random(20240611);
+        var solver = new LineSolver();
+        int valid = 0;
+        for (int round = 0; round < 30000; round++)
+        {
+            int length = random.Next(0, 15);
+            var hidden = new bool[length];
+            double density = random.NextDouble();
+            for (int i = 0; i < length; i++) hidden[i] = random.NextDouble() < density;
+            int[] clue = Clue.Runs(hidden);
+            if (random.Next(6) == 0) clue = RandomClue(random, length);
+
+            // Knowledge either agrees with the hidden line (always solvable when the clue is its own)
+            // or is random, which also exercises contradictions.
+            bool agreeing = random.Next(3) > 0;
+            double knownShare = random.NextDouble();
+            var knowledge = new int[length];
+            for (int i = 0; i < length; i++)
+            {
+                if (random.NextDouble() >= knownShare) knowledge[i] = LineSolver.Open;
+                else if (agreeing) knowledge[i] = hidden[i] ? LineSolver.KnownFilled : LineSolver.KnownEmpty;
+                else knowledge[i] = random.Next(1, 4);
+            }
+
+            var expected = Enumerable.Repeat(99, length).ToArray();
+            var actual = Enumerable.Repeat(99, length).ToArray();
+            int expectedCount = Enumerate(clue, knowledge, expected);
+            bool ok = solver.TrySolve(clue, knowledge, actual, out int count);
+            string context = $"clue [{string.Join(' ', clue)}] line {ShowKnowledge(knowledge)}";
+            Assert.True(expected.SequenceEqual(actual), $"{context}: expected {Show(expected)} got {Show(actual)}");
+            Assert.True(expectedCount == count, $"{context}: count {expectedCount} vs {count}");
+            if (ok) valid++;
+            else Assert.All(actual, v => Assert.Equal(99, v));
+        }
+        // The generator must exercise both outcomes, or the comparison proves little.
+        Assert.InRange(valid, 10000, 29000);
+    }
+
+    [Fact]
+    public void Repeated_calls_allocate_nothing()
+    {
+        var solver = new LineSolver();
+        int[] clue = [3, 1, 4, 2, 0];
+        var knowledge = Enumerable.Repeat(LineSolver.Open, 20).ToArray();
+        knowledge[5] = LineSolver.KnownFilled;
+        var result = new int[20];
+        solver.Solve(clue, knowledge, result);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) solver.Solve(clue, knowledge, result);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    public static TheoryData<string, int[]> RunCases => new()
+    {
+        { "##.#", [2, 1] },
+        { "##########", [10] },
+        { "....", [] },
+        { ".#.#.##.", [1, 1, 2] },
+        { "", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunCases))]
+    public void Clue_runs_of_a_line(string line, int[] expected)
+    {
+        Assert.Equal(expected, Clue.Runs(line.Select(c => c == '#').ToArray()));
+    }
+
+    /// <summary>
+    /// The reference: every arrangement in lexicographic order of the gaps, OR-ing tile values and
+    /// rewriting the result after each valid one, as the hint search's line check is specified.
+    /// </summary>
+    private static int Enumerate(int[] clue, int[] knowledge, int[] result)
+    {
+        int k = 0;
+        while (k < clue.Length && clue[k] > 0) k++;
+        int length = knowledge.Length;
+        long sum = 0;
+        for (int j = 0; j < k; j++) sum += clue[j];
+        long slack = length - sum - Math.Max(k - 1, 0);
+        if (slack < 0) return 0;
+
+        var acc = new int[length];
+        var runOf = new int[length];
+        var gaps = new int[k];
+        bool any = false;
+        int forced = 0;
+
+        void Visit()
+        {
+            var value = new int[length];
+            Array.Fill(value, 2);
+            int at = 0;
+            for (int j = 0; j < k; j++)
+            {
+                at += gaps[j] + (j > 0 ? 1 : 0);
+                for (int t = 0; t < clue[j]; t++) { value[at + t] = 1; runOf[at + t] = j; }
+                at += clue[j];
+            }
+            for (int i = 0; i < length; i++)
+                if ((value[i] & knowledge[i]) == 0) return;
+            any = true;
+            forced = 0;
+            for (int i = 0; i < length; i++)
+            {
+                acc[i] |= value[i];
+                result[i] = acc[i] == 1 ? runOf[i] : acc[i] == 2 ? -1 : -2;
+                if (acc[i] == 1) forced++;
+            }
+        }
+
+        void Gap(int j, long left)
+        {
+            if (j == k) { Visit(); return; }
+            for (int e = 0; e <= left; e++) { gaps[j] = e; Gap(j + 1, left - e); }
+        }
+
+        Gap(0, slack);
+        return any ? forced : 0;
+    }
+
+    private static int[] RandomClue(Random random, int length)
+    {
+        int k = random.Next(0, length / 2 + 2);
+        var clue = new int[k];
+        for (int j = 0; j < k; j++) clue[j] = random.Next(1, Math.Max(2, length / 2 + 1));
+        return clue;
+    }
+
+    private static int[] ParseClue(string clue) =>
+        clue.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+
+    private static int[] ParseKnowledge(string line) =>
+        line.Select(c => c switch { '#' => LineSolver.KnownFilled, 'x' => LineSolver.KnownEmpty, _ => LineSolver.Open }).ToArray();
+
+    private static string Show(int[] result) =>
+        new(result.Select(v => v switch { -1 => 'x', -2 => '?', >= 0 and <= 9 => (char)('0' + v), _ => '!' }).ToArray());
+
+    private static string ShowKnowledge(int[] knowledge) =>
+        new(knowledge.Select(v => v switch { 1 => '#', 2 => 'x', 3 => '?', _ => '0' }).ToArray());
+}
