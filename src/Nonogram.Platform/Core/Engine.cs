@@ -1,0 +1,70 @@
+using Nonogram.Platform.Assets;
+using Nonogram.Platform.Input;
+using Nonogram.Platform.Services;
+using Nonogram.Platform.Storage;
+using Nonogram.Platform.Timing;
+using Nonogram.Platform.Tweening;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Platform.Core;
+
+/// <summary>
+/// One running game: its objects, clock, routines, tweens, input and services. The host (the desktop
+/// window or a headless test) makes one, feeds it input and calls <see cref="Tick"/> once per frame.
+/// <see cref="Current"/> is the one static the game reads; making a new engine replaces it, so every test starts clean.
+///
+/// Frame order: pending scene load, clock, input snapshot, UI pointer events, Start/Update, routines
+/// and delayed calls, tweens, LateUpdate, end-of-frame destruction.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+
+    public Engine(PlatformServices services)
+    {
+        Services = services;
+        Time = new Time();
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenManager(Time);
+        Input = InputState.Empty;
+        Events = new EventSystem(this);
+        Assets = new AssetLoader(services.Assets);
+        current = this;
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+    public static bool HasCurrent => current != null;
+
+    public PlatformServices Services { get; }
+    public Time Time { get; }
+    public ObjectRegistry Objects { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public EventSystem Events { get; }
+    public AssetLoader Assets { get; }
+    public InputState Input { get; private set; }
+
+    public IScreen Screen => Services.Screen;
+    public IApplication Application => Services.Application;
+    public IPreferenceStore Preferences => Services.Preferences;
+    public IDataFolder DataFolder => Services.DataFolder;
+    public IAudioBackend Audio => Services.Audio;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> real time with the given input.</summary>
+    public void Tick(float seconds, InputState input)
+    {
+        current = this;
+        Scenes.ApplyPending();
+        Time.Advance(seconds);
+        Input = input;
+        Events.Process(input);
+        Objects.RunUpdates();
+        Routines.StepAll();
+        Tweens.Update();
+        Objects.RunLateUpdates();
+        Objects.FlushDestroyed();
+    }
+}

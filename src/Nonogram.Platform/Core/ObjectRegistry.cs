@@ -1,0 +1,248 @@
+namespace Nonogram.Platform.Core;
+
+/// <summary>
+/// Every live object and component of one engine, and the lifecycle calls between them.
+/// While a scene is being built, Awake/OnEnable wait until the builder has set every reference,
+/// so a controller wakes into a complete scene, as it would when an editor-made scene loads.
+/// </summary>
+public sealed class ObjectRegistry
+{
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> updatables = [];
+    private readonly List<Component> pendingWake = [];
+    private readonly List<GameObject> pendingDestroy = [];
+    private Component[] frameBuffer = new Component[64];
+    private int buildDepth;
+
+    internal ObjectRegistry(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+    public IReadOnlyList<GameObject> Roots => roots;
+    internal int CurrentGeneration { get; set; }
+
+    public bool IsBuilding => buildDepth > 0;
+
+    internal void Register(GameObject obj)
+    {
+        obj.SceneGeneration = CurrentGeneration;
+        roots.Add(obj);
+    }
+
+    internal void OnParentChanged(GameObject obj)
+    {
+        if (obj.Transform.Parent == null)
+        {
+            if (!roots.Contains(obj)) roots.Add(obj);
+        }
+        else
+        {
+            roots.Remove(obj);
+        }
+    }
+
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
+        if (--buildDepth > 0) return;
+        var woken = pendingWake.ToArray();
+        pendingWake.Clear();
+        foreach (var c in woken)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy && !c.Awoken) Wake(c);
+        foreach (var c in woken)
+            if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.WantsUpdate) updatables.Add(c);
+        if (IsBuilding)
+        {
+            pendingWake.Add(c);
+            return;
+        }
+        if (!c.GameObject.ActiveInHierarchy) return;
+        Wake(c);
+        if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+    }
+
+    internal void OnActiveChanged(GameObject obj, bool active)
+    {
+        if (IsBuilding) return; // woken at EndBuild according to the final state
+        Propagate(obj, active);
+    }
+
+    private void Propagate(GameObject obj, bool active)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (active)
+            {
+                if (!c.Awoken) Wake(c);
+                if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+            }
+            else if (c.EnabledCalled)
+            {
+                CallDisable(c);
+            }
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) Propagate(child.GameObject, active);
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (IsBuilding || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled)
+        {
+            if (!c.Awoken) Wake(c);
+            if (!c.EnabledCalled) CallEnable(c);
+        }
+        else if (c.EnabledCalled)
+        {
+            CallDisable(c);
+        }
+    }
+
+    private static void Wake(Component c)
+    {
+        c.Awoken = true;
+        c.Awake();
+    }
+
+    private static void CallEnable(Component c)
+    {
+        c.EnabledCalled = true;
+        c.OnEnable();
+    }
+
+    private void CallDisable(Component c)
+    {
+        c.EnabledCalled = false;
+        Engine.Routines.StopAll(c);
+        c.OnDisable();
+    }
+
+    /// <summary>Runs Start where due, then Update, over a copy so that objects made during the frame wait for the next.</summary>
+    internal void RunUpdates()
+    {
+        int n = Snapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var c = frameBuffer[i];
+            if (!c.Started && c.Awoken && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var c = frameBuffer[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+        Array.Clear(frameBuffer, 0, n);
+    }
+
+    internal void RunLateUpdates()
+    {
+        int n = Snapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var c = frameBuffer[i];
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+        Array.Clear(frameBuffer, 0, n);
+    }
+
+    private int Snapshot()
+    {
+        int n = updatables.Count;
+        if (frameBuffer.Length < n) frameBuffer = new Component[Math.Max(n, frameBuffer.Length * 2)];
+        updatables.CopyTo(frameBuffer);
+        return n;
+    }
+
+    internal void QueueDestroy(GameObject obj)
+    {
+        if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var obj = pendingDestroy[^1];
+            pendingDestroy.RemoveAt(pendingDestroy.Count - 1);
+            DestroyNow(obj);
+        }
+    }
+
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToArray())
+            DestroyNow(child.GameObject);
+        foreach (var c in obj.Components.ToArray())
+            DestroyComponent(c);
+        obj.IsDestroyed = true;
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        roots.Remove(obj);
+        pendingDestroy.Remove(obj);
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled) CallDisable(c);
+        Engine.Routines.StopAll(c);
+        if (c.Awoken) c.OnDestroy();
+        c.IsDestroyed = true;
+        updatables.Remove(c);
+        pendingWake.Remove(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Destroys every root object that does not survive scene loads.</summary>
+    internal void UnloadScene()
+    {
+        foreach (var root in roots.ToArray())
+            if (!root.SurvivesSceneLoads) DestroyNow(root);
+        pendingDestroy.Clear();
+    }
+
+    /// <summary>The first live component of type T in the loaded objects, active or not when asked.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

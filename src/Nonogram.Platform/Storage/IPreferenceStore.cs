@@ -1,0 +1,17 @@
+namespace Nonogram.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value store of integers and strings. A key exists or not; reading a missing
+/// integer gives 0 and a missing string "" (also when the key holds the other type); writing creates
+/// or replaces; keys are case-sensitive; every write is persistent without a flush.
+/// </summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int fallback = 0);
+    string GetString(string key, string fallback = "");
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+}

@@ -1,0 +1,53 @@
+namespace Nonogram.Platform.Storage;
+
+/// <summary>The store's rules over an in-memory table; the file store persists the same table.</summary>
+public class MemoryPreferenceStore : IPreferenceStore
+{
+    protected readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, PreferenceValue> Entries => Values;
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) =>
+        Values.TryGetValue(key, out var v) && v.IsInt ? v.Int : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        Values.TryGetValue(key, out var v) && !v.IsInt ? v.Text ?? fallback : fallback;
+
+    public void SetInt(string key, int value)
+    {
+        if (Values.TryGetValue(key, out var old) && old.IsInt && old.Int == value) return;
+        Values[key] = PreferenceValue.Of(value);
+        Changed();
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (Values.TryGetValue(key, out var old) && !old.IsInt && old.Text == value) return;
+        Values[key] = PreferenceValue.Of(value);
+        Changed();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) Changed();
+    }
+
+    public void DeleteAll()
+    {
+        if (Values.Count == 0) return;
+        Values.Clear();
+        Changed();
+    }
+
+    /// <summary>Runs after every change; the file store writes itself here.</summary>
+    protected virtual void Changed() { }
+}
+
+public readonly record struct PreferenceValue(bool IsInt, int Int, string? Text)
+{
+    public static PreferenceValue Of(int value) => new(true, value, null);
+    public static PreferenceValue Of(string value) => new(false, 0, value);
+}

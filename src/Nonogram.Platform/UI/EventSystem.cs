@@ -1,0 +1,215 @@
+using System.Numerics;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.Input;
+
+namespace Nonogram.Platform.UI;
+
+/// <summary>
+/// Turns the frame's pointers into UI events. The object hit is the top-most raycast-target graphic
+/// (last drawn: highest canvas order, then latest in hierarchy) inside its masks. Events go to the
+/// nearest object, from the hit upward, that handles them. The mouse's left button is pointer -1.
+/// </summary>
+public sealed class EventSystem
+{
+    public const int MousePointerId = -1;
+
+    private readonly Engine engine;
+    private readonly Dictionary<int, PointerEventData> pointers = [];
+    private readonly Dictionary<int, GameObject?> dragTargets = [];
+    private readonly List<int> liftedFingers = [];
+    private readonly List<Canvas> canvases = [];
+
+    internal EventSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Pixels a pointer may move before a press becomes a drag.</summary>
+    public int PixelDragThreshold { get; set; } = 10;
+
+    public GameObject? CurrentSelectedGameObject { get; private set; }
+
+    public void SetSelectedGameObject(GameObject? obj) => CurrentSelectedGameObject = obj;
+
+    /// <summary>Whether the pointer is over a UI element this frame; without an id, the mouse or any finger.</summary>
+    public bool IsPointerOverGameObject(int pointerId) =>
+        pointers.TryGetValue(pointerId, out var p) && p.PointerEnter != null;
+
+    public bool IsPointerOverGameObject()
+    {
+        foreach (var p in pointers.Values)
+            if (p.PointerEnter != null) return true;
+        return false;
+    }
+
+    internal void Process(InputState input)
+    {
+        CollectCanvases();
+        if (input.MousePresent || input.GetMouseButton(MouseButton.Left) || input.GetMouseButtonUp(MouseButton.Left))
+        {
+            var p = Pointer(MousePointerId);
+            Hover(p, input.MousePosition);
+            if (input.GetMouseButtonDown(MouseButton.Left)) Press(p);
+            else if (p.PointerPress != null || dragTargets.GetValueOrDefault(MousePointerId) != null) Drag(p);
+            if (input.GetMouseButtonUp(MouseButton.Left)) Release(p);
+        }
+        else if (pointers.TryGetValue(MousePointerId, out var gone))
+        {
+            Hover(gone, null);
+        }
+
+        liftedFingers.Clear();
+        foreach (var t in input.Touches)
+        {
+            var p = Pointer(t.FingerId);
+            Hover(p, t.Position);
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    Press(p);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    Drag(p);
+                    break;
+                default:
+                    Release(p);
+                    Hover(p, null);
+                    liftedFingers.Add(t.FingerId);
+                    break;
+            }
+        }
+        foreach (var id in liftedFingers) pointers.Remove(id);
+    }
+
+    private PointerEventData Pointer(int id)
+    {
+        if (!pointers.TryGetValue(id, out var p))
+            pointers[id] = p = new PointerEventData { PointerId = id };
+        return p;
+    }
+
+    private void Hover(PointerEventData p, Vector2? position)
+    {
+        GameObject? hit = null;
+        if (position is { } pos)
+        {
+            p.Position = pos;
+            hit = Raycast(pos);
+        }
+        p.Hit = hit;
+        var enterTarget = hit is null ? null : Find<IPointerEnterHandler>(hit)?.GameObject ?? hit;
+        if (enterTarget == p.PointerEnter) return;
+        if (p.PointerEnter is { } old && !old.IsDestroyed)
+            foreach (var h in Handlers<IPointerExitHandler>(old)) h.OnPointerExit(p);
+        p.PointerEnter = enterTarget;
+        if (enterTarget != null)
+            foreach (var h in Handlers<IPointerEnterHandler>(enterTarget)) h.OnPointerEnter(p);
+    }
+
+    private void Press(PointerEventData p)
+    {
+        p.PressPosition = p.Position;
+        p.EligibleForClick = true;
+        var hit = p.Hit;
+        var down = hit is null ? null : Find<IPointerDownHandler>(hit);
+        var click = hit is null ? null : Find<IPointerClickHandler>(hit);
+        p.PointerPress = down?.GameObject ?? click?.GameObject;
+        dragTargets[p.PointerId] = hit is null ? null : Find<IDragHandler>(hit)?.GameObject;
+        CurrentSelectedGameObject = p.PointerPress;
+        if (p.PointerPress != null)
+            foreach (var h in Handlers<IPointerDownHandler>(p.PointerPress)) h.OnPointerDown(p);
+    }
+
+    private void Drag(PointerEventData p)
+    {
+        var dragTarget = dragTargets.GetValueOrDefault(p.PointerId);
+        if (dragTarget is null || dragTarget.IsDestroyed) return;
+        if (!p.Dragging)
+        {
+            if (Vector2.Distance(p.Position, p.PressPosition) < PixelDragThreshold) return;
+            p.Dragging = true;
+            if (p.PointerPress != null && p.PointerPress != dragTarget)
+            {
+                foreach (var h in Handlers<IPointerUpHandler>(p.PointerPress)) h.OnPointerUp(p);
+                p.PointerPress = null;
+            }
+            p.EligibleForClick = false;
+            foreach (var h in Handlers<IDragHandler>(dragTarget)) h.OnBeginDrag(p);
+        }
+        foreach (var h in Handlers<IDragHandler>(dragTarget)) h.OnDrag(p);
+    }
+
+    private void Release(PointerEventData p)
+    {
+        var pressed = p.PointerPress;
+        if (pressed != null && !pressed.IsDestroyed)
+        {
+            foreach (var h in Handlers<IPointerUpHandler>(pressed)) h.OnPointerUp(p);
+            var hit = p.Hit;
+            var click = hit is null ? null : Find<IPointerClickHandler>(hit);
+            if (p.EligibleForClick && click != null && click.GameObject == pressed)
+                foreach (var h in Handlers<IPointerClickHandler>(pressed)) h.OnPointerClick(p);
+        }
+        if (p.Dragging && dragTargets.GetValueOrDefault(p.PointerId) is { IsDestroyed: false } dragTarget)
+            foreach (var h in Handlers<IDragHandler>(dragTarget)) h.OnEndDrag(p);
+        p.Dragging = false;
+        dragTargets.Remove(p.PointerId);
+        p.PointerPress = null;
+    }
+
+    /// <summary>The top-most UI object under a screen point, or null.</summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        GameObject? hit = null;
+        foreach (var canvas in canvases)
+            RaycastIn(canvas.GameObject, screenPoint, ref hit);
+        return hit;
+    }
+
+    private static void RaycastIn(GameObject obj, Vector2 point, ref GameObject? hit)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var mask = obj.GetComponent<RectMask>();
+        if (mask is { Enabled: true })
+        {
+            var (min, max) = mask.WorldCorners();
+            if (point.X < min.X || point.Y < min.Y || point.X > max.X || point.Y > max.Y) return;
+        }
+        var graphic = obj.GetComponent<Graphic>();
+        if (graphic is { Enabled: true, RaycastTarget: true } && obj.RectTransform != null && graphic.Contains(point))
+            hit = obj;
+        foreach (var child in obj.Transform.Children)
+            RaycastIn(child.GameObject, point, ref hit);
+    }
+
+    private void CollectCanvases()
+    {
+        canvases.Clear();
+        foreach (var root in engine.Objects.Roots)
+        {
+            var canvas = root.GetComponent<Canvas>();
+            if (canvas != null && root.ActiveInHierarchy) canvases.Add(canvas);
+        }
+        // Stable insertion sort: canvases are few, and List.Sort is not stable.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static Component? Find<T>(GameObject from) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is T && c.IsActiveAndEnabled) return c;
+        return null;
+    }
+
+    private static IEnumerable<T> Handlers<T>(GameObject obj) where T : class
+    {
+        foreach (var c in obj.Components.ToArray())
+            if (c is T handler && c.IsActiveAndEnabled) yield return handler;
+    }
+}

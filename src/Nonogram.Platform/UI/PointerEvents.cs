@@ -1,0 +1,38 @@
+using System.Numerics;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Input;
+
+namespace Nonogram.Platform.UI;
+
+/// <summary>One pointer's event: the mouse has id -1 (left button), -2 (right), -3 (middle); touches their finger id.</summary>
+public sealed class PointerEventData
+{
+    public int PointerId { get; internal set; }
+    public Vector2 Position { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
+    public MouseButton Button { get; internal set; }
+    public GameObject? PointerEnter { get; internal set; }
+    public GameObject? PointerPress { get; internal set; }
+
+    /// <summary>False once the pointer moved further than the drag threshold since the press.</summary>
+    public bool EligibleForClick { get; internal set; }
+
+    /// <summary>The raycast hit of this frame (before looking up handlers).</summary>
+    public GameObject? Hit { get; internal set; }
+
+    internal bool Dragging { get; set; }
+}
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+
+/// <summary>Receives drags that pass the drag threshold (paging scrollers, sliders).</summary>
+public interface IDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+    void OnDrag(PointerEventData e);
+    void OnEndDrag(PointerEventData e);
+}

@@ -1,0 +1,61 @@
+using Nonogram.Platform.Text;
+
+namespace Nonogram.Platform.UI;
+
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>
+/// A UI text. With rich text on, colour, bold and size tags in the text are rendered; the parsed runs
+/// are kept until the text changes, so drawing never re-parses.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string content = "";
+    private bool richText = true;
+    private IReadOnlyList<TextRun>? runs;
+
+    public Text() => RaycastTarget = false;
+
+    public string Content
+    {
+        get => content;
+        set
+        {
+            value ??= "";
+            if (value == content) return;
+            content = value;
+            runs = null;
+            Version++;
+        }
+    }
+
+    public bool RichText
+    {
+        get => richText;
+        set { if (richText != value) { richText = value; runs = null; Version++; } }
+    }
+
+    /// <summary>Font size in canvas units (the height of a line before line spacing).</summary>
+    public float FontSize { get; set; } = 28f;
+    public bool Bold { get; set; }
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Whether long lines wrap at the rect's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrinks the font, down to <see cref="MinFontSize"/>, until the text fits its rect.</summary>
+    public bool BestFit { get; set; }
+    public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>Increases whenever the text or its parsing changes; renderers cache layout by it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The styled runs of the text, parsed once per change.</summary>
+    public IReadOnlyList<TextRun> Runs => runs ??= richText ? RichTextParser.Parse(content) : RichTextParser.Plain(content);
+}
