@@ -1,0 +1,48 @@
+using System.Numerics;
+using Nonogram.Platform.Core;
+
+namespace Nonogram.Platform.Drawing;
+
+public enum DrawKind
+{
+    /// <summary>Fill the whole screen with <see cref="DrawCommand.Color"/>.</summary>
+    Clear,
+
+    /// <summary>A textured (or, without a texture, plain) parallelogram.</summary>
+    Quad,
+
+    /// <summary>A text laid out in its rect by the host's font renderer.</summary>
+    Text,
+
+    /// <summary>A radially filled image: the host draws the filled wedge of the quad.</summary>
+    RadialFill,
+}
+
+/// <summary>
+/// One thing to draw, in screen pixels with the origin at the bottom-left. A quad's corners are
+/// <see cref="Origin"/>, Origin + AxisX, Origin + AxisY and Origin + AxisX + AxisY; <see cref="Origin"/>
+/// shows the source rectangle's bottom-left pixel. The host flips y for its own graphics API.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture2D? Texture;
+
+    /// <summary>Source rectangle in texture pixels from the texture's bottom-left.</summary>
+    public Rect Source;
+
+    public Vector2 Origin;
+    public Vector2 AxisX;
+    public Vector2 AxisY;
+    public Color Color;
+
+    /// <summary>Clip rectangle in screen pixels; meaningful when <see cref="Clipped"/>.</summary>
+    public Rect Clip;
+    public bool Clipped;
+
+    public UI.Text? Text;
+    public UI.Image? Image;
+
+    /// <summary>Canvas units to screen pixels for text (the canvas scale).</summary>
+    public float Scale;
+}
