@@ -6,5 +6,6 @@ public static class StageList
     public static IReadOnlyList<IContentStage> All() =>
     [
         // Stages register here as they are built.
+        new Fonts.FontStage(),
     ];
 }
