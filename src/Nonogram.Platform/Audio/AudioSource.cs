@@ -8,7 +8,7 @@ public sealed class AudioSource : Component
 {
     private IAudioVoice? voice;
 
-    private IAudioVoice Voice => voice ??= Engine.Audio.CreateVoice();
+    private IAudioVoice Voice => voice ??= Runtime.Audio.CreateVoice();
 
     public AudioClip? Clip { get => Voice.Clip; set => Voice.Clip = value; }
     public bool Loop { get => Voice.Loop; set => Voice.Loop = value; }

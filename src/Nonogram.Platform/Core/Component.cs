@@ -16,7 +16,7 @@ public abstract class Component
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => GameObject.Transform;
     public RectTransform RectTransform => GameObject.RectTransform ?? throw new InvalidOperationException($"'{GameObject.Name}' is not a UI object");
-    public Engine Engine => GameObject.Engine;
+    public Runtime Runtime => GameObject.Runtime;
     public string Name => GameObject.Name;
 
     public bool IsDestroyed { get; internal set; }
@@ -31,7 +31,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Engine.Objects.OnEnabledChanged(this);
+            Runtime.Objects.OnEnabledChanged(this);
         }
     }
 
@@ -52,26 +52,26 @@ public abstract class Component
 
     // Routines and delayed calls belong to their component: they stop when it is disabled or destroyed.
 
-    public Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Routines.Start(this, routine);
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
+    public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
 
-    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time.</summary>
-    public void Invoke(Action action, float delaySeconds) => Engine.Routines.Start(this, Timing.Waits.DelayedCall(action, delaySeconds));
+    public void Invoke(Action action, float delaySeconds) => Runtime.Routines.Start(this, Timing.Waits.DelayedCall(action, delaySeconds));
 
     /// <summary>Calls a parameterless method of this component by name after a delay, as scene data and animation events do.</summary>
     public void Invoke(string methodName, float delaySeconds)
     {
         var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
                      ?? throw new MissingMethodException(GetType().Name, methodName);
-        Engine.Routines.Start(this, Timing.Waits.DelayedCall(() => method.Invoke(this, null), delaySeconds), methodName);
+        Runtime.Routines.Start(this, Timing.Waits.DelayedCall(() => method.Invoke(this, null), delaySeconds), methodName);
     }
 
-    public bool IsInvoking(string methodName) => Engine.Routines.IsRunning(this, methodName);
+    public bool IsInvoking(string methodName) => Runtime.Routines.IsRunning(this, methodName);
 
-    public void CancelInvoke(string methodName) => Engine.Routines.StopNamed(this, methodName);
+    public void CancelInvoke(string methodName) => Runtime.Routines.StopNamed(this, methodName);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

@@ -14,8 +14,8 @@ public sealed class GameObject
     {
         Name = name;
         Transform = ui ? new RectTransform(this) : new Transform(this);
-        Engine = Engine.Current;
-        Engine.Objects.Register(this);
+        Runtime = Runtime.Current;
+        Runtime.Objects.Register(this);
         if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
     }
 
@@ -23,7 +23,7 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public RectTransform? RectTransform => Transform as RectTransform;
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Kept across scene loads.</summary>
@@ -104,14 +104,14 @@ public sealed class GameObject
     public static void Destroy(GameObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        obj.Engine.Objects.QueueDestroy(obj);
+        obj.Runtime.Objects.QueueDestroy(obj);
     }
 
     /// <summary>Destroys at once; for scene unloading and tests.</summary>
     public static void DestroyImmediate(GameObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        obj.Engine.Objects.DestroyNow(obj);
+        obj.Runtime.Objects.DestroyNow(obj);
     }
 
     /// <summary>Marks a root object (and so its children) to survive scene loads.</summary>
@@ -129,7 +129,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
         component.Bind(this);
         components.Add(component);
-        Engine.Objects.OnComponentAdded(component);
+        Runtime.Objects.OnComponentAdded(component);
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);
@@ -137,13 +137,13 @@ public sealed class GameObject
     internal void OnParentChanged()
     {
         if (Transform.Parent != null) SceneGeneration = Transform.Parent.GameObject.SceneGeneration;
-        Engine.Objects.OnParentChanged(this);
+        Runtime.Objects.OnParentChanged(this);
     }
 
     internal void NotifyActiveChange(bool wasActiveInHierarchy)
     {
         bool now = ActiveInHierarchy;
         if (now == wasActiveInHierarchy) return;
-        Engine.Objects.OnActiveChanged(this, now);
+        Runtime.Objects.OnActiveChanged(this, now);
     }
 }

@@ -14,9 +14,9 @@ public sealed class ObjectRegistry
     private Component[] frameBuffer = new Component[64];
     private int buildDepth;
 
-    internal ObjectRegistry(Engine engine) => Engine = engine;
+    internal ObjectRegistry(Runtime engine) => Runtime = engine;
 
-    public Engine Engine { get; }
+    public Runtime Runtime { get; }
     public IReadOnlyList<GameObject> Roots => roots;
     internal int CurrentGeneration { get; set; }
 
@@ -121,7 +121,7 @@ public sealed class ObjectRegistry
     private void CallDisable(Component c)
     {
         c.EnabledCalled = false;
-        Engine.Routines.StopAll(c);
+        Runtime.Routines.StopAll(c);
         c.OnDisable();
     }
 
@@ -197,7 +197,7 @@ public sealed class ObjectRegistry
     {
         if (c.IsDestroyed) return;
         if (c.EnabledCalled) CallDisable(c);
-        Engine.Routines.StopAll(c);
+        Runtime.Routines.StopAll(c);
         if (c.Awoken) c.OnDestroy();
         c.IsDestroyed = true;
         updatables.Remove(c);

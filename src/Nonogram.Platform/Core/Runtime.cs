@@ -16,11 +16,11 @@ namespace Nonogram.Platform.Core;
 /// Frame order: pending scene load, clock, input snapshot, UI pointer events, Start/Update, routines
 /// and delayed calls, tweens, LateUpdate, end-of-frame destruction.
 /// </summary>
-public sealed class Engine
+public sealed class Runtime
 {
-    private static Engine? current;
+    private static Runtime? current;
 
-    public Engine(PlatformServices services)
+    public Runtime(PlatformServices services)
     {
         Services = services;
         Time = new Time();
@@ -34,7 +34,7 @@ public sealed class Engine
         current = this;
     }
 
-    public static Engine Current => current ?? throw new InvalidOperationException("no engine is running");
+    public static Runtime Current => current ?? throw new InvalidOperationException("no engine is running");
     public static bool HasCurrent => current != null;
 
     public PlatformServices Services { get; }

@@ -6,11 +6,11 @@ namespace Nonogram.Platform.Core;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Dictionary<string, Action<Engine>> builders = new(StringComparer.Ordinal);
-    private readonly Engine engine;
+    private readonly Dictionary<string, Action<Runtime>> builders = new(StringComparer.Ordinal);
+    private readonly Runtime engine;
     private string? pending;
 
-    internal SceneManager(Engine engine) => this.engine = engine;
+    internal SceneManager(Runtime engine) => this.engine = engine;
 
     public string ActiveSceneName { get; private set; } = "";
 
@@ -21,7 +21,7 @@ public sealed class SceneManager
 
     public event Action<string>? SceneLoaded;
 
-    public void Register(string name, Action<Engine> build) => builders[name] = build;
+    public void Register(string name, Action<Runtime> build) => builders[name] = build;
 
     public bool HasScene(string name) => builders.ContainsKey(name);
 

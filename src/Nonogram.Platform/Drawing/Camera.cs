@@ -27,9 +27,9 @@ public sealed class Camera : Component
     {
         get
         {
-            if (!Engine.HasCurrent) return null;
+            if (!Runtime.HasCurrent) return null;
             Camera? first = null;
-            foreach (var root in Engine.Current.Objects.Roots)
+            foreach (var root in Runtime.Current.Objects.Roots)
             {
                 var found = FindIn(root, ref first);
                 if (found != null) return found;
@@ -55,23 +55,23 @@ public sealed class Camera : Component
         return null;
     }
 
-    public float Aspect => (float)Engine.Screen.Width / Engine.Screen.Height;
+    public float Aspect => (float)Runtime.Screen.Width / Runtime.Screen.Height;
 
     /// <summary>World units per screen pixel.</summary>
-    public float UnitsPerPixel => 2f * OrthographicSize / Engine.Screen.Height;
+    public float UnitsPerPixel => 2f * OrthographicSize / Runtime.Screen.Height;
 
     public Vector3 ScreenToWorldPoint(Vector2 screen)
     {
         var center = Transform.Position;
         float u = UnitsPerPixel;
-        return new Vector3(center.X + (screen.X - Engine.Screen.Width / 2f) * u, center.Y + (screen.Y - Engine.Screen.Height / 2f) * u, 0f);
+        return new Vector3(center.X + (screen.X - Runtime.Screen.Width / 2f) * u, center.Y + (screen.Y - Runtime.Screen.Height / 2f) * u, 0f);
     }
 
     public Vector2 WorldToScreenPoint(Vector3 world)
     {
         var center = Transform.Position;
         float u = UnitsPerPixel;
-        return new Vector2((world.X - center.X) / u + Engine.Screen.Width / 2f, (world.Y - center.Y) / u + Engine.Screen.Height / 2f);
+        return new Vector2((world.X - center.X) / u + Runtime.Screen.Width / 2f, (world.Y - center.Y) / u + Runtime.Screen.Height / 2f);
     }
 
     /// <summary>Maps world (x, y) to screen pixels: the matrix the renderer applies to world objects.</summary>
@@ -82,7 +82,7 @@ public sealed class Camera : Component
             var center = Transform.Position;
             float s = 1f / UnitsPerPixel;
             return Matrix3x2.CreateTranslation(-center.X, -center.Y) * Matrix3x2.CreateScale(s) *
-                   Matrix3x2.CreateTranslation(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
+                   Matrix3x2.CreateTranslation(Runtime.Screen.Width / 2f, Runtime.Screen.Height / 2f);
         }
     }
 

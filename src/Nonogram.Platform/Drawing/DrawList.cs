@@ -22,7 +22,7 @@ public sealed class DrawList
     public int Count => commands.Count;
     public DrawCommand this[int index] => commands[index];
 
-    public void Build(Engine engine)
+    public void Build(Runtime engine)
     {
         commands.Clear();
         cameras.Clear();

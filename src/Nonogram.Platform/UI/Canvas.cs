@@ -22,7 +22,7 @@ public sealed class Canvas : Component
     /// <summary>Keeps the canvas over the whole screen; cheap when nothing changed.</summary>
     public void Refresh()
     {
-        var screen = Engine.Screen;
+        var screen = Runtime.Screen;
         var scaler = GetComponent<CanvasScaler>();
         float scale = scaler?.ComputeScaleFactor(screen.Width, screen.Height) ?? 1f;
         if (screen.Width == lastWidth && screen.Height == lastHeight && scale == lastScale) return;

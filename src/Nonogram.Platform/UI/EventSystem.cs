@@ -14,13 +14,13 @@ public sealed class EventSystem
 {
     public const int MousePointerId = -1;
 
-    private readonly Engine engine;
+    private readonly Runtime engine;
     private readonly Dictionary<int, PointerEventData> pointers = [];
     private readonly Dictionary<int, GameObject?> dragTargets = [];
     private readonly List<int> liftedFingers = [];
     private readonly List<Canvas> canvases = [];
 
-    internal EventSystem(Engine engine) => this.engine = engine;
+    internal EventSystem(Runtime engine) => this.engine = engine;
 
     /// <summary>Pixels a pointer may move before a press becomes a drag.</summary>
     public int PixelDragThreshold { get; set; } = 10;
