@@ -2,11 +2,60 @@ using Nonogram.Platform.Core;
 
 namespace Nonogram.Game.Shell;
 
-/// <summary>Every scene of the game, by name.</summary>
+/// <summary>
+/// Every scene of the game, by name. Screens not built yet are labelled placeholders that lead on where
+/// their screen would, so the whole flow can be walked.
+/// </summary>
 public static class SceneTable
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(GameBoot.StartScene, _ => { });
+        scenes.Register(SceneNames.Start, _ => StartSceneBuilder.Build());
+
+        Placeholder(scenes, SceneNames.Intro1, "First-launch intro", [new("Continue", () => SceneNavigation.Load(SceneNames.Main))]);
+        Placeholder(scenes, SceneNames.Intro2, "Returning intro", [new("Continue", () => SceneNavigation.Load(SceneNames.Main))]);
+        Placeholder(scenes, SceneNames.Main, "Main menu: journey, story and options", MainExits(), MainDetails.Describe);
+        Placeholder(scenes, SceneNames.Ingame, "The puzzle board", [new("Back", SceneNavigation.Back)]);
+        Placeholder(scenes, SceneNames.HowTo, "How to play", [new("Done", SceneNavigation.EndDetour)]);
+        Placeholder(scenes, SceneNames.CollectionBook, "Collection book", [new("Close", SceneNavigation.Back)]);
+
+        RegisterChapters(scenes, SceneNames.Part1Chapters, SceneNames.Ending);
+        RegisterChapters(scenes, SceneNames.Part2Chapters, SceneNames.Ending2);
+
+        Placeholder(scenes, SceneNames.CutScene1, "Cut-scene", [new("Continue", () => SceneNavigation.Load("Chapter1_2"))]);
+        Placeholder(scenes, SceneNames.CutScene2, "Cut-scene", [new("Continue", () => SceneNavigation.Load("Chapter1_3"))]);
+        Placeholder(scenes, SceneNames.CutScene3, "Cut-scene", [new("Continue", () => SceneNavigation.Load("Chapter1_4"))]);
+        Placeholder(scenes, SceneNames.Ending, "Ending of part 1", [new("Main", () => SceneNavigation.Home(clearPrevious: true))]);
+        Placeholder(scenes, SceneNames.Ending2, "Ending of part 2", [new("Main", () => SceneNavigation.Home(clearPrevious: true))]);
     }
+
+    private static IReadOnlyList<SceneExit> MainExits() =>
+    [
+        new("Journey puzzle", () => SceneNavigation.Open(SceneNames.Ingame)),
+        new("Story", () => SceneNavigation.Load(SceneNames.Part1Chapters[0])),
+        new("How to play", () =>
+        {
+            GameManager.Instance.DestSceneName = SceneNames.Main;
+            SceneNavigation.Load(SceneNames.HowTo);
+        }),
+        new("Collection book", () => SceneNavigation.Open(SceneNames.CollectionBook)),
+    ];
+
+    /// <summary>Each chapter leads to the next, the first three through their cut-scenes, the last to its part's ending.</summary>
+    private static void RegisterChapters(SceneManager scenes, IReadOnlyList<string> chapters, string ending)
+    {
+        for (int i = 0; i < chapters.Count; i++)
+        {
+            string name = chapters[i];
+            string next = i + 1 < chapters.Count ? chapters[i + 1] : ending;
+            if (name == "Chapter1_1") next = SceneNames.CutScene1;
+            else if (name == "Chapter1_2") next = SceneNames.CutScene2;
+            else if (name == "Chapter1_3") next = SceneNames.CutScene3;
+            string target = next;
+            Placeholder(scenes, name, "Story chapter", [new("Next", () => SceneNavigation.Load(target))]);
+        }
+    }
+
+    private static void Placeholder(SceneManager scenes, string name, string caption, IReadOnlyList<SceneExit> exits, Func<string>? details = null) =>
+        scenes.Register(name, _ => PlaceholderSceneBuilder.Build(name, caption, exits, details));
 }

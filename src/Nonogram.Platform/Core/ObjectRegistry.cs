@@ -9,6 +9,7 @@ public sealed class ObjectRegistry
 {
     private readonly List<GameObject> roots = [];
     private readonly List<Component> updatables = [];
+    private readonly List<Component> pendingStart = [];
     private readonly List<Component> pendingWake = [];
     private readonly List<GameObject> pendingDestroy = [];
     private Component[] frameBuffer = new Component[64];
@@ -57,6 +58,7 @@ public sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         if (c.WantsUpdate) updatables.Add(c);
+        pendingStart.Add(c);
         if (IsBuilding)
         {
             pendingWake.Add(c);
@@ -128,22 +130,32 @@ public sealed class ObjectRegistry
     /// <summary>Runs Start where due, then Update, over a copy so that objects made during the frame wait for the next.</summary>
     internal void RunUpdates()
     {
+        RunStarts();
         int n = Snapshot();
-        for (int i = 0; i < n; i++)
-        {
-            var c = frameBuffer[i];
-            if (!c.Started && c.Awoken && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                c.Start();
-            }
-        }
         for (int i = 0; i < n; i++)
         {
             var c = frameBuffer[i];
             if (c.Started && c.IsActiveAndEnabled) c.Update();
         }
         Array.Clear(frameBuffer, 0, n);
+    }
+
+    /// <summary>Start runs once, before the first Update, for every component that is awake, active and enabled.</summary>
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        int n = pendingStart.Count;
+        if (frameBuffer.Length < n) frameBuffer = new Component[Math.Max(n, frameBuffer.Length * 2)];
+        pendingStart.CopyTo(frameBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = frameBuffer[i];
+            if (c.IsDestroyed || c.Started || !c.Awoken || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.Start();
+        }
+        Array.Clear(frameBuffer, 0, n);
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
     internal void RunLateUpdates()
@@ -201,6 +213,7 @@ public sealed class ObjectRegistry
         if (c.Awoken) c.OnDestroy();
         c.IsDestroyed = true;
         updatables.Remove(c);
+        pendingStart.Remove(c);
         pendingWake.Remove(c);
         c.GameObject.RemoveComponent(c);
     }

@@ -1,0 +1,98 @@
+using Nonogram.Game.Shell;
+using Nonogram.Platform.Input;
+
+namespace Nonogram.Game.Tests.Shell;
+
+/// <summary>The placeholder scenes walk the flow the way their screens will.</summary>
+public class NavigationTests
+{
+    [Fact]
+    public void Leaving_fades_the_cover_for_half_a_second_then_loads()
+    {
+        var game = new HeadlessGame().Start(SceneNames.Intro1);
+        game.StepSeconds(0.6f); // the opening fade is over
+        game.Click("Exit Continue");
+
+        Assert.Equal(SceneNames.Intro1, game.Scene);
+        game.StepSeconds(0.4f);
+        Assert.Equal(SceneNames.Intro1, game.Scene);
+        game.StepSeconds(0.2f);
+        Assert.Equal(SceneNames.Main, game.Scene);
+    }
+
+    [Fact]
+    public void Back_from_the_board_tells_the_menu_it_came_from_the_board()
+    {
+        var game = new HeadlessGame().Start(SceneNames.Main);
+        game.StepSeconds(0.6f);
+        game.Click("Exit Journey puzzle");
+        game.StepUntilScene(SceneNames.Ingame);
+        Assert.Equal(SceneNames.Main, GameManager.Instance.PrevSceneName);
+
+        game.StepSeconds(0.6f);
+        game.Click("Exit Back");
+        game.StepUntilScene(SceneNames.Main);
+        Assert.Equal(SceneNames.Ingame, GameManager.Instance.PrevSceneName);
+    }
+
+    [Theory]
+    [InlineData("Chapter1_1", "CutScene1")]
+    [InlineData("CutScene1", "Chapter1_2")]
+    [InlineData("Chapter1_3", "CutScene3")]
+    [InlineData("CutScene3", "Chapter1_4")]
+    [InlineData("Chapter1_7", "Ending")]
+    [InlineData("Chapter2_5", "Chapter2_6")]
+    [InlineData("Chapter2_6", "Ending2")]
+    [InlineData("Ending", "Main")]
+    public void Story_scenes_lead_on_in_order(string from, string to)
+    {
+        var game = new HeadlessGame().Start(from);
+        game.StepSeconds(0.6f);
+        var exit = game.Runtime.Objects.Find("Exit Next") ?? game.Runtime.Objects.Find("Exit Continue") ?? game.Get("Exit Main");
+        game.Click(HeadlessGame.CenterOf(exit));
+        game.StepUntilScene(to);
+    }
+
+    [Fact]
+    public void The_how_to_detour_ends_where_it_was_sent()
+    {
+        var game = new HeadlessGame().Start(SceneNames.Main);
+        game.StepSeconds(0.6f);
+        game.Click("Exit How to play");
+        game.StepUntilScene(SceneNames.HowTo);
+        game.StepSeconds(0.6f);
+        game.Click("Exit Done");
+        game.StepUntilScene(SceneNames.Main);
+    }
+
+    [Theory]
+    [InlineData("Ingame")]
+    [InlineData("CollectionBook")]
+    [InlineData("Chapter2_3")]
+    public void Escape_on_a_placeholder_goes_to_main(string scene)
+    {
+        var game = new HeadlessGame().Start(scene);
+        game.Step();
+        game.PressKey(Key.Escape);
+        game.StepUntilScene(SceneNames.Main);
+    }
+
+    [Fact]
+    public void The_scene_table_has_every_scene_and_each_builds_and_runs()
+    {
+        string[] expected =
+        [
+            "Start", "Intro1", "Intro2", "Main", "Ingame", "HowTo", "CollectionBook",
+            "Chapter1_1", "Chapter1_2", "Chapter1_3", "Chapter1_4", "Chapter1_5", "Chapter1_6", "Chapter1_7",
+            "Chapter2_1", "Chapter2_2", "Chapter2_3", "Chapter2_4", "Chapter2_5", "Chapter2_6",
+            "CutScene1", "CutScene2", "CutScene3", "Ending", "Ending2",
+        ];
+        var game = new HeadlessGame();
+        Assert.Equal(expected.Order(), game.Runtime.Scenes.SceneNames.Order());
+        foreach (var name in expected)
+        {
+            game.Runtime.Scenes.LoadSceneNow(name);
+            game.Step(3);
+        }
+    }
+}
