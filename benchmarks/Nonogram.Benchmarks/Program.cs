@@ -1,1 +1,25 @@
-﻿Console.WriteLine("Hello, World!");
+namespace Nonogram.Benchmarks;
+
+/// <summary>
+/// Speed figures, one suite per argument: dotnet run -c Release --project benchmarks/Nonogram.Benchmarks -- SUITE
+/// The startup comparison against a bare window is a whole-process measurement: benchmarks/startup.sh.
+/// </summary>
+public static class Program
+{
+    private static readonly Dictionary<string, (string What, Action<string[]> Run)> Suites = new(StringComparer.OrdinalIgnoreCase)
+    {
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Suites.TryGetValue(args[0], out var suite))
+        {
+            Console.Error.WriteLine("usage: Nonogram.Benchmarks SUITE [options]");
+            foreach (var (name, (what, _)) in Suites) Console.Error.WriteLine($"  {name,-12} {what}");
+            Console.Error.WriteLine("  (startup: run benchmarks/startup.sh)");
+            return 2;
+        }
+        suite.Run(args[1..]);
+        return 0;
+    }
+}
