@@ -8,7 +8,8 @@ namespace Nonogram.Platform.Drawing;
 /// Walks the loaded objects and lists what to draw this frame, in order: for each camera (by depth) its
 /// clear and the world sprites by sorting order (ties in hierarchy order); then each canvas (by sorting
 /// order) with its graphics in hierarchy order. Masks become clip rectangles. The list is reused from
-/// frame to frame, so building it allocates nothing once it has grown.
+/// frame to frame, so building it allocates nothing once it has grown. A text outside any canvas is a
+/// label in the world: it sorts among the sprites by its own sorting order and is scaled by the camera.
 /// </summary>
 public sealed class DrawList
 {
@@ -73,14 +74,31 @@ public sealed class DrawList
             clipped = true;
         }
         if (obj.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: not null } renderer)
-            sprites.Add(new SpriteEntry(renderer, renderer.SortingOrder, sequence++, clip, clipped));
+            sprites.Add(new SpriteEntry(renderer, null, renderer.SortingOrder, sequence++, clip, clipped));
+        if (obj.RectTransform != null && obj.GetComponent<UI.Text>() is { Enabled: true } label && label.Content.Length > 0)
+            sprites.Add(new SpriteEntry(null, label, label.SortingOrder, sequence++, clip, clipped));
         foreach (var child in obj.Transform.Children)
             CollectSprites(child.GameObject, toScreen, clip, clipped, ref sequence);
     }
 
     private void AddSprite(in SpriteEntry entry, Matrix3x2 toScreen)
     {
-        var r = entry.Renderer;
+        if (entry.Label is { } label)
+        {
+            var rect = label.RectTransform;
+            var local = rect.Rect;
+            var lm = rect.WorldMatrix * toScreen;
+            var ax = Vector2.TransformNormal(new Vector2(local.Width, 0), lm);
+            commands.Add(new DrawCommand
+            {
+                Kind = DrawKind.Text, Text = label, Origin = Vector2.Transform(local.Min, lm), AxisX = ax,
+                AxisY = Vector2.TransformNormal(new Vector2(0, local.Height), lm), Color = label.DrawColor,
+                Clip = entry.Clip, Clipped = entry.Clipped,
+                Scale = local.Width > 0 ? ax.Length() / local.Width : Vector2.TransformNormal(Vector2.UnitX, lm).Length(),
+            });
+            return;
+        }
+        var r = entry.Renderer!;
         var sprite = r.Sprite!;
         var size = sprite.WorldSize;
         var m = r.Transform.WorldMatrix * toScreen;
@@ -235,7 +253,7 @@ public sealed class DrawList
         }
     }
 
-    private readonly record struct SpriteEntry(SpriteRenderer Renderer, int Order, int Sequence, Rect Clip, bool Clipped);
+    private readonly record struct SpriteEntry(SpriteRenderer? Renderer, UI.Text? Label, int Order, int Sequence, Rect Clip, bool Clipped);
 
     private sealed class SpriteOrder : IComparer<SpriteEntry>
     {

@@ -53,6 +53,12 @@ public sealed class Text : Graphic
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 10f;
 
+    /// <summary>
+    /// Drawing order among the world's sprites when the text is not under a canvas (a label in the
+    /// world, such as a clue number); texts under a canvas draw in hierarchy order instead.
+    /// </summary>
+    public int SortingOrder { get; set; }
+
     /// <summary>Increases whenever the text or its parsing changes; renderers cache layout by it.</summary>
     public int Version { get; private set; }
 
