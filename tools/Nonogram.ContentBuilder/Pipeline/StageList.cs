@@ -6,6 +6,7 @@ public static class StageList
     public static IReadOnlyList<IContentStage> All() =>
     [
         // Stages register here as they are built.
+        new Sounds.SoundStage(),
         new Fonts.FontStage(),
     ];
 }
