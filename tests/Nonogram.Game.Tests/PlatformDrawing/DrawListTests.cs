@@ -1,0 +1,160 @@
+using System.Numerics;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Game.Tests.PlatformDrawing;
+
+public class DrawListTests
+{
+    private static (HeadlessGame Game, Camera Camera) World()
+    {
+        var game = new HeadlessGame(1000, 2000);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        return (game, cam);
+    }
+
+    private static SpriteRenderer Square(string name, int order, Vector3 position, Transform? parent = null)
+    {
+        var texture = new Texture2D(100, 100, name);
+        var obj = new GameObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        var r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Whole(texture); // 1 × 1 world unit
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static List<DrawCommand> Build(HeadlessGame game)
+    {
+        var list = new DrawList();
+        list.Build(game.Runtime);
+        return [.. list.Commands];
+    }
+
+    [Fact]
+    public void World_sprites_draw_by_sorting_order_then_hierarchy_order_after_the_clear()
+    {
+        var (game, _) = World();
+        Square("b", 1, Vector3.Zero);
+        Square("a", 0, Vector3.Zero);
+        Square("c", 1, Vector3.Zero);
+
+        var commands = Build(game);
+
+        Assert.Equal(DrawKind.Clear, commands[0].Kind);
+        Assert.Equal(["a", "b", "c"], commands.Skip(1).Select(c => c.Texture!.Name));
+    }
+
+    [Fact]
+    public void A_sprite_maps_through_the_camera_to_screen_pixels()
+    {
+        var (game, _) = World();
+        Square("s", 0, new Vector3(1, 0, 0));
+
+        var quad = Build(game)[1];
+
+        // 2000 px show 14.6 world units; the unit sprite centred at x = 1 spans 0.5..1.5.
+        float ppu = 2000f / 14.6f;
+        Assert.Equal(500f + 0.5f * ppu, quad.Origin.X, 2);
+        Assert.Equal(1000f - 0.5f * ppu, quad.Origin.Y, 2);
+        Assert.Equal(ppu, quad.AxisX.X, 2);
+        Assert.Equal(ppu, quad.AxisY.Y, 2);
+    }
+
+    [Fact]
+    public void A_world_mask_clips_its_subtree_only_and_nested_masks_intersect()
+    {
+        var (game, cam) = World();
+        var maskObj = new GameObject("mask");
+        var mask = maskObj.AddComponent<RectMask>();
+        mask.Size = new Vector2(2, 2);
+        var inner = new GameObject("inner", maskObj.Transform);
+        inner.Transform.LocalPosition = new Vector3(1, 0, 0);
+        inner.AddComponent<RectMask>().Size = new Vector2(2, 2);
+        Square("clipped", 0, Vector3.Zero, inner.Transform);
+        Square("free", 0, Vector3.Zero);
+
+        var commands = Build(game);
+        var clipped = commands.Single(c => c.Texture?.Name == "clipped");
+        var free = commands.Single(c => c.Texture?.Name == "free");
+
+        Assert.False(free.Clipped);
+        Assert.True(clipped.Clipped);
+        var expectMin = cam.WorldToScreenPoint(new Vector3(0, -1, 0));
+        var expectMax = cam.WorldToScreenPoint(new Vector3(1, 1, 0));
+        Assert.Equal(expectMin.X, clipped.Clip.X, 2);
+        Assert.Equal(expectMin.Y, clipped.Clip.Y, 2);
+        Assert.Equal(expectMax.X, clipped.Clip.XMax, 2);
+        Assert.Equal(expectMax.Y, clipped.Clip.YMax, 2);
+    }
+
+    [Fact]
+    public void Inactive_objects_and_disabled_renderers_draw_nothing()
+    {
+        var (game, _) = World();
+        Square("hidden", 0, Vector3.Zero).GameObject.SetActive(false);
+        Square("off", 0, Vector3.Zero).Enabled = false;
+        var parent = new GameObject("parent");
+        Square("child", 0, Vector3.Zero, parent.Transform);
+        parent.SetActive(false);
+
+        Assert.Single(Build(game)); // the clear alone
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 0f, 0f, 25f, 100f)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 75f, 0f, 25f, 100f)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 0f, 0f, 100f, 50f)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, 0f, 50f, 100f, 50f)]
+    public void Filled_images_draw_the_filled_share_of_their_rect_and_texture(FillMethod method, int origin, float amount, float x, float y, float w, float h)
+    {
+        var game = new HeadlessGame(720, 1280);
+        var canvasObj = new GameObject("canvas", ui: true);
+        canvasObj.AddComponent<CanvasScaler>();
+        canvasObj.AddComponent<Canvas>();
+        var imgObj = new GameObject("img", canvasObj.Transform, ui: true);
+        var rect = imgObj.RectTransform!;
+        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(100, 100);
+        rect.AnchoredPosition = Vector2.Zero;
+        var image = imgObj.AddComponent<Image>();
+        image.Sprite = Sprite.Whole(new Texture2D(100, 100));
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+
+        var quad = Build(game).Single();
+
+        Assert.Equal(new Vector2(x, y), quad.Origin);
+        Assert.Equal(new Vector2(w, 0), quad.AxisX);
+        Assert.Equal(new Vector2(0, h), quad.AxisY);
+        Assert.Equal(new Rect(x, y, w, h), quad.Source);
+    }
+
+    [Fact]
+    public void Canvases_draw_after_the_world_in_sorting_order_with_children_in_hierarchy_order()
+    {
+        var (game, _) = World();
+        Square("world", 100, Vector3.Zero);
+        Canvas MakeCanvas(string name, int order)
+        {
+            var obj = new GameObject(name, ui: true);
+            var canvas = obj.AddComponent<Canvas>();
+            canvas.SortingOrder = order;
+            foreach (var child in new[] { name + ".1", name + ".2" })
+            {
+                var c = new GameObject(child, obj.Transform, ui: true);
+                c.AddComponent<Image>().Sprite = Sprite.Whole(new Texture2D(1, 1, child));
+            }
+            return canvas;
+        }
+        MakeCanvas("top", 5);
+        MakeCanvas("bottom", -1);
+
+        var names = Build(game).Skip(1).Select(c => c.Texture!.Name).ToArray();
+        Assert.Equal(["world", "bottom.1", "bottom.2", "top.1", "top.2"], names);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Nonogram.Platform.Input;
+
+namespace Nonogram.Game.Tests.PlatformInput;
+
+public class InputCollectorTests
+{
+    [Fact]
+    public void A_click_inside_one_frame_is_split_so_both_edges_are_seen()
+    {
+        var input = new InputCollector();
+        input.MouseButton(MouseButton.Left, true);
+        input.MouseButton(MouseButton.Left, false);
+
+        var first = input.NextFrame();
+        Assert.True(first.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(first.GetMouseButton(MouseButton.Left));
+        Assert.False(first.GetMouseButtonUp(MouseButton.Left));
+
+        var second = input.NextFrame();
+        Assert.True(second.GetMouseButtonUp(MouseButton.Left));
+        Assert.False(second.GetMouseButton(MouseButton.Left));
+
+        var third = input.NextFrame();
+        Assert.False(third.GetMouseButtonUp(MouseButton.Left));
+    }
+
+    [Fact]
+    public void A_finger_goes_through_began_stationary_moved_and_ended()
+    {
+        var input = new InputCollector();
+        input.TouchDown(3, new Vector2(10, 10));
+        Assert.Equal(TouchPhase.Began, input.NextFrame().GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Stationary, input.NextFrame().GetTouch(0).Phase);
+
+        input.TouchMove(3, new Vector2(15, 10));
+        var moved = input.NextFrame().GetTouch(0);
+        Assert.Equal(TouchPhase.Moved, moved.Phase);
+        Assert.Equal(new Vector2(5, 0), moved.DeltaPosition);
+
+        input.TouchUp(3);
+        var ended = input.NextFrame();
+        Assert.Equal(TouchPhase.Ended, ended.GetTouch(0).Phase);
+        Assert.Equal(0, input.NextFrame().TouchCount);
+    }
+
+    [Fact]
+    public void A_tap_inside_one_frame_still_begins_and_ends()
+    {
+        var input = new InputCollector();
+        input.TouchDown(0, new Vector2(1, 2));
+        input.TouchUp(0);
+        Assert.Equal(TouchPhase.Began, input.NextFrame().GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Ended, input.NextFrame().GetTouch(0).Phase);
+    }
+
+    [Fact]
+    public void Keys_report_down_held_and_up_and_escape_is_back()
+    {
+        var input = new InputCollector();
+        input.Key(Key.Escape, true);
+        var down = input.NextFrame();
+        Assert.True(down.BackPressed);
+        Assert.True(down.GetKey(Key.Escape));
+
+        var held = input.NextFrame();
+        Assert.False(held.BackPressed);
+        Assert.True(held.GetKey(Key.Escape));
+
+        input.Key(Key.Escape, false);
+        Assert.True(input.NextFrame().GetKeyUp(Key.Escape));
+    }
+
+    [Fact]
+    public void Wheel_notches_add_up_within_a_frame_and_reset_after()
+    {
+        var input = new InputCollector();
+        input.Wheel(new Vector2(0, 1));
+        input.Wheel(new Vector2(0, 1));
+        Assert.Equal(2f, input.NextFrame().ScrollDelta.Y);
+        Assert.Equal(0f, input.NextFrame().ScrollDelta.Y);
+    }
+}
