@@ -1,0 +1,35 @@
+using Nonogram.Platform.Core;
+
+namespace Nonogram.Game.Board;
+
+/// <summary>
+/// The zoom tutorial: three pictures (pinch, scroll, hold to draw) stepped through by the board's
+/// input. <see cref="Step"/> stands for the animator's integer parameter "Step".
+/// </summary>
+public sealed class OptionZoom : Component
+{
+    public int curStep;
+
+    /// <summary>The picture of each step, shown one at a time.</summary>
+    public GameObject?[] stepPictures = [];
+
+    public int Step { get; private set; }
+
+    public void Next()
+    {
+        if (curStep == 0) curStep = 1;
+        else if (curStep == 1) curStep = 2;
+        else return;
+        Step = curStep;
+        ShowStep();
+    }
+
+    protected override void OnEnable() => ShowStep();
+
+    private void ShowStep()
+    {
+        for (int i = 0; i < stepPictures.Length; i++) stepPictures[i]?.SetActive(i == Step);
+    }
+
+    protected override bool WantsUpdate => false;
+}
