@@ -6,7 +6,9 @@ public static class StageList
     public static IReadOnlyList<IContentStage> All() =>
     [
         // Stages register here as they are built.
+        new Pictures.PictureStage(),
         new Sounds.SoundStage(),
+        new Awards.AwardStage(),
         new Fonts.FontStage(),
     ];
 }

@@ -1,0 +1,119 @@
+using Nonogram.Game.Engine;
+using Nonogram.Platform.Drawing;
+using StbImageSharp;
+using ImageInfo = Nonogram.Game.Engine.ImageInfo;
+
+namespace Nonogram.ContentBuilder.Pictures;
+
+/// <summary>
+/// Checks the committed catalog the way the game will see it: the document goes through the game's
+/// own reader, the atlases through the same PNG decoder, and every section through the line solver.
+/// </summary>
+public static class CatalogCheck
+{
+    /// <summary>Loads the catalog from an assets folder, decoding each atlas PNG into a texture.</summary>
+    public static CatalogReadResult Load(string assetsDirectory)
+    {
+        string path = Path.Combine(assetsDirectory, CatalogWriter.CatalogFile);
+        string? xml = File.Exists(path) ? File.ReadAllText(path) : null;
+        return CatalogReader.Read(xml, atlas => LoadTexture(Path.Combine(assetsDirectory, atlas + ".png")));
+    }
+
+    /// <summary>A PNG as a texture, rows from the bottom; null when the file is missing.</summary>
+    public static Texture2D? LoadTexture(string file)
+    {
+        if (!File.Exists(file)) return null;
+        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+        var texture = new Texture2D(image.Width, image.Height, Path.GetFileNameWithoutExtension(file));
+        var pixels = new Color32[image.Width * image.Height];
+        byte[] d = image.Data;
+        for (int row = 0; row < image.Height; row++)
+        {
+            int target = (image.Height - 1 - row) * image.Width;
+            for (int x = 0; x < image.Width; x++)
+            {
+                int i = (row * image.Width + x) * 4;
+                pixels[target + x] = new Color32(d[i], d[i + 1], d[i + 2], d[i + 3]);
+            }
+        }
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>The solution tiles of one section, rows from the top, by the catalog's blank-pixel test.</summary>
+    public static bool[] SectionTiles(ImageInfo info, int gridIndex)
+    {
+        int size = info.size;
+        int across = info.SectionsAcross;
+        int left = gridIndex % across * size;
+        int top = gridIndex / across * size;
+        var tiles = new bool[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                tiles[y * size + x] = !info.IsBlank(info.texture.GetPixel(left + x, info.height - 1 - (top + y)));
+        return tiles;
+    }
+
+    /// <summary>Proves every section of every picture; returns the problems found (empty when all are sound).</summary>
+    public static List<string> ProveAll(CatalogReadResult catalog)
+    {
+        var problems = new List<string>();
+        var proof = new PuzzleProof();
+        foreach (var (key, info) in catalog.Normal.Concat(catalog.Big))
+        {
+            for (int g = 0; g < info.SectionCount; g++)
+            {
+                var tiles = SectionTiles(info, g);
+                int filled = tiles.Count(t => t);
+                if (filled < CatalogPlan.MinimumFill * tiles.Length) problems.Add($"{key} section {g}: only {filled} solution tiles");
+                var result = proof.Prove(tiles, info.size);
+                if (!result.Solved) problems.Add($"{key} section {g}: line logic leaves {result.OpenTiles} tiles open");
+            }
+        }
+        return problems;
+    }
+
+    public static List<string> Check(string assetsDirectory)
+    {
+        var problems = new List<string>();
+        var catalog = Load(assetsDirectory);
+        if (catalog.Problem is not null) problems.Add("catalog: " + catalog.Problem);
+
+        foreach (var (size, firstKey, clears) in CatalogPlan.JourneyCategories)
+        {
+            var keys = catalog.Normal.Keys.Where(k => CatalogPlan.JourneySize(k) == size).ToList();
+            if (keys.Count == 0 || keys.Count % 10 != 0) problems.Add($"journey {size}: {keys.Count} pictures, not whole sets of ten");
+            if (!keys.SequenceEqual(Enumerable.Range(firstKey, keys.Count))) problems.Add($"journey {size}: keys are not {firstKey} onward in order");
+            int total = keys.Sum(k => catalog.Normal[k].SectionCount);
+            if (total != clears) problems.Add($"journey {size}: {total} clears, expected {clears}");
+            foreach (int k in keys)
+            {
+                var info = catalog.Normal[k];
+                string shape = $"{info.SectionsAcross}X{info.SectionsDown}";
+                if (info.size != size) problems.Add($"{k}: section size {info.size}, expected {size}");
+                if (!CatalogPlan.Shapes.Contains(shape)) problems.Add($"{k}: card shape {shape} is not one the list can show");
+                if (info.width != info.SectionsAcross * size || info.height != info.SectionsDown * size) problems.Add($"{k}: picture is not a whole number of sections");
+            }
+        }
+        foreach (int k in catalog.Normal.Keys)
+            if (CatalogPlan.JourneySize(k) == 0) problems.Add($"{k}: journey key outside 1000-3999");
+
+        var storyKeys = CatalogPlan.StoryKeys.Select(s => s.Key).OrderBy(k => k).ToList();
+        if (!catalog.Big.Keys.OrderBy(k => k).SequenceEqual(storyKeys)) problems.Add("story: keys differ from the planned 33 story pictures");
+        foreach (var (key, size, _) in CatalogPlan.StoryKeys)
+        {
+            if (!catalog.Big.TryGetValue(key, out var info)) continue;
+            if (info.size != size || info.SectionsAcross != CatalogPlan.StoryGrid || info.SectionsDown != CatalogPlan.StoryGrid)
+                problems.Add($"{key}: expected {CatalogPlan.StoryGrid} x {CatalogPlan.StoryGrid} sections of {size}");
+            foreach (var (code, _) in CatalogReader.Languages)
+                if (!info.contents.TryGetValue(code, out var text) || string.IsNullOrWhiteSpace(text)) problems.Add($"{key}: no story text for language {code}");
+        }
+        foreach (var (key, info) in catalog.Normal.Concat(catalog.Big))
+            foreach (var (code, _) in CatalogReader.Languages)
+                if (!info.name.TryGetValue(code, out var name) || string.IsNullOrWhiteSpace(name)) problems.Add($"{key}: no name for language {code}");
+
+        problems.AddRange(ProveAll(catalog));
+        return problems;
+    }
+}

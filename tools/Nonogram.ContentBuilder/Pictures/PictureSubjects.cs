@@ -1,0 +1,108 @@
+namespace Nonogram.ContentBuilder.Pictures;
+
+/// <summary>One journey picture as the subject list gives it.</summary>
+public sealed record JourneySubject(int Key, int Size, int Across, int Down, string Icon);
+
+/// <summary>One story picture as the story file gives it.</summary>
+public sealed record StorySubject(int Key, int Size, string Main, IReadOnlyList<string> Decorations,
+    IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string> Texts);
+
+/// <summary>The fixed layout of the catalog: which keys exist, how big their puzzles are and how many clears each journey size offers.</summary>
+public static class CatalogPlan
+{
+    public static readonly IReadOnlyList<(int Size, int FirstKey, int Clears)> JourneyCategories =
+    [
+        (10, 1001, 150), (15, 2001, 80), (20, 3001, 30),
+    ];
+
+    /// <summary>Card shapes the journey list can show, sections across X down.</summary>
+    public static readonly IReadOnlyList<string> Shapes = ["1X1", "1X2", "1X3", "2X1", "2X2", "2X3", "3X1", "3X2"];
+
+    public const int StoryGrid = 5;
+
+    /// <summary>Story keys in story order with their section sizes and story part.</summary>
+    public static readonly IReadOnlyList<(int Key, int Size, int Part)> StoryKeys = BuildStoryKeys();
+
+    /// <summary>Fewest solution tiles a puzzle may have, as a share of its tiles.</summary>
+    public const double MinimumFill = 0.2;
+
+    public static int JourneySize(int key) => key switch
+    {
+        >= 1000 and <= 1999 => 10,
+        >= 2000 and <= 2999 => 15,
+        >= 3000 and <= 3999 => 20,
+        _ => 0,
+    };
+
+    private static List<(int, int, int)> BuildStoryKeys()
+    {
+        var keys = new List<(int, int, int)>();
+        void Add(int first, int last, int size, int part) { for (int k = first; k <= last; k++) keys.Add((k, size, part)); }
+        Add(10001, 10008, 10, 1); Add(20001, 20006, 15, 1); Add(30001, 30004, 20, 1);
+        Add(10009, 10014, 10, 2); Add(20007, 20011, 15, 2); Add(30005, 30008, 20, 2);
+        return keys;
+    }
+}
+
+/// <summary>Reads the builder's two data files.</summary>
+public static class SubjectFiles
+{
+    public static List<JourneySubject> ReadJourney(string path)
+    {
+        var subjects = new List<JourneySubject>();
+        var next = CatalogPlan.JourneyCategories.ToDictionary(c => c.Size, c => c.FirstKey);
+        int lineNumber = 0;
+        foreach (string raw in File.ReadLines(path))
+        {
+            lineNumber++;
+            string line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 3 || !int.TryParse(parts[0], out int size) || !next.ContainsKey(size) || !CatalogPlan.Shapes.Contains(parts[1]))
+                throw new FormatException($"{path}:{lineNumber}: expected 'size shape icon', got '{line}'");
+            int across = parts[1][0] - '0', down = parts[1][2] - '0';
+            subjects.Add(new JourneySubject(next[size]++, size, across, down, parts[2]));
+        }
+        return subjects;
+    }
+
+    public static List<StorySubject> ReadStory(string path)
+    {
+        var blocks = new List<(int Key, Dictionary<string, string> Fields)>();
+        int lineNumber = 0;
+        foreach (string raw in File.ReadLines(path))
+        {
+            lineNumber++;
+            string line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            if (line.StartsWith('[') && line.EndsWith(']') && int.TryParse(line[1..^1], out int key))
+            {
+                blocks.Add((key, new Dictionary<string, string>()));
+                continue;
+            }
+            int colon = line.IndexOf(':');
+            if (colon < 0 || blocks.Count == 0) throw new FormatException($"{path}:{lineNumber}: expected 'field: value'");
+            blocks[^1].Fields[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+        }
+
+        var plan = CatalogPlan.StoryKeys.ToDictionary(k => k.Key, k => k.Size);
+        var subjects = new List<StorySubject>();
+        foreach (var (key, fields) in blocks)
+        {
+            if (!plan.TryGetValue(key, out int size)) throw new FormatException($"{path}: story key {key} is not a story picture");
+            var names = new Dictionary<int, string>();
+            var texts = new Dictionary<int, string>();
+            foreach (var (code, folder) in EmojiSource.Languages)
+            {
+                names[code] = Field(fields, "name." + folder, key, path);
+                texts[code] = Field(fields, "text." + folder, key, path);
+            }
+            var decorations = fields.TryGetValue("deco", out var d) ? d.Split(' ', StringSplitOptions.RemoveEmptyEntries) : [];
+            subjects.Add(new StorySubject(key, size, Field(fields, "main", key, path), decorations, names, texts));
+        }
+        return subjects;
+    }
+
+    private static string Field(Dictionary<string, string> fields, string name, int key, string path) =>
+        fields.TryGetValue(name, out var v) && v.Length > 0 ? v : throw new FormatException($"{path}: story {key} has no {name}");
+}

@@ -1,0 +1,107 @@
+using Nonogram.Game.Engine;
+
+namespace Nonogram.ContentBuilder.Pictures;
+
+/// <summary>What iterated line solving made of one square puzzle.</summary>
+public sealed record ProofResult(bool Solved, int Sweeps, int LineSolves, int OpenTiles, int SolutionTiles, int[] Knowledge);
+
+/// <summary>
+/// Proves a puzzle sound with the game's own line solver: starting from an empty board, every line is
+/// solved against what is known and its forced tiles are set, until nothing changes. When that
+/// fixpoint leaves no tile open the puzzle has exactly one solution (every step was forced) and the
+/// hint search can always find a deduction. Sweeps (passes over the changed lines) measure difficulty.
+/// </summary>
+public sealed class PuzzleProof
+{
+    private readonly LineSolver solver = new();
+    private int[] line = [];
+    private int[] result = [];
+    private bool[] cells = [];
+
+    /// <summary><paramref name="solution"/> is <paramref name="size"/> × <paramref name="size"/> tiles, rows from the top.</summary>
+    public ProofResult Prove(bool[] solution, int size)
+    {
+        if (line.Length < size)
+        {
+            line = new int[size];
+            result = new int[size];
+            cells = new bool[size];
+        }
+        var rowClues = new int[size][];
+        var colClues = new int[size][];
+        for (int i = 0; i < size; i++)
+        {
+            for (int x = 0; x < size; x++) cells[x] = solution[i * size + x];
+            rowClues[i] = Clue.Runs(cells.AsSpan(0, size));
+            for (int y = 0; y < size; y++) cells[y] = solution[y * size + i];
+            colClues[i] = Clue.Runs(cells.AsSpan(0, size));
+        }
+
+        var knowledge = new int[size * size];
+        Array.Fill(knowledge, LineSolver.Open);
+        var rowDirty = new bool[size];
+        var colDirty = new bool[size];
+        Array.Fill(rowDirty, true);
+        Array.Fill(colDirty, true);
+        int sweeps = 0, solves = 0;
+        bool any = true;
+        while (any)
+        {
+            any = false;
+            bool progressed = false;
+            for (int y = 0; y < size; y++)
+            {
+                if (!rowDirty[y]) continue;
+                rowDirty[y] = false;
+                any = true;
+                for (int x = 0; x < size; x++) line[x] = knowledge[y * size + x];
+                solves++;
+                if (!solver.TrySolve(rowClues[y], line.AsSpan(0, size), result, out _))
+                    throw new InvalidOperationException("a clue taken from its own picture cannot contradict");
+                for (int x = 0; x < size; x++)
+                {
+                    int known = Known(result[x]);
+                    if (known == LineSolver.Open || knowledge[y * size + x] != LineSolver.Open) continue;
+                    knowledge[y * size + x] = known;
+                    colDirty[x] = true;
+                    progressed = true;
+                }
+            }
+            for (int x = 0; x < size; x++)
+            {
+                if (!colDirty[x]) continue;
+                colDirty[x] = false;
+                any = true;
+                for (int y = 0; y < size; y++) line[y] = knowledge[y * size + x];
+                solves++;
+                if (!solver.TrySolve(colClues[x], line.AsSpan(0, size), result, out _))
+                    throw new InvalidOperationException("a clue taken from its own picture cannot contradict");
+                for (int y = 0; y < size; y++)
+                {
+                    int known = Known(result[y]);
+                    if (known == LineSolver.Open || knowledge[y * size + x] != LineSolver.Open) continue;
+                    knowledge[y * size + x] = known;
+                    rowDirty[y] = true;
+                    progressed = true;
+                }
+            }
+            if (any) sweeps++;
+            if (!progressed) break;
+        }
+
+        int open = 0, filled = 0;
+        for (int i = 0; i < knowledge.Length; i++)
+        {
+            if (knowledge[i] == LineSolver.Open) open++;
+            if (solution[i]) filled++;
+        }
+        return new ProofResult(open == 0, sweeps, solves, open, filled, knowledge);
+    }
+
+    private static int Known(int solverValue) => solverValue switch
+    {
+        >= 0 => LineSolver.KnownFilled,
+        LineSolver.ForcedEmpty => LineSolver.KnownEmpty,
+        _ => LineSolver.Open,
+    };
+}

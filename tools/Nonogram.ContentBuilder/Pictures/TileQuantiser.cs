@@ -1,0 +1,129 @@
+using Nonogram.Platform.Drawing;
+
+namespace Nonogram.ContentBuilder.Pictures;
+
+/// <summary>
+/// Turns a rendering into tiles: the artwork's colours are reduced to a small palette, each tile takes
+/// the palette colour that covers most of its area, and a tile the artwork covers too little stays blank.
+/// Near-white would vanish against the board, so it becomes a light grey-blue that still reads as light.
+/// </summary>
+public static class TileQuantiser
+{
+    public static readonly Color32 LightStandIn = new(200, 210, 224, 255);
+    /// <summary>The catalog's blank colour; no tile may be painted in it.</summary>
+    public static readonly Color32 BlankColour = new(255, 0, 255, 255);
+
+    private const int OpaqueAlpha = 128;
+
+    public static PixelPicture Quantise(Rendering rendering, int paletteSize, float coverageThreshold)
+    {
+        var palette = Palette(rendering.Rgba, paletteSize);
+        int s = rendering.PixelsPerTile;
+        int stride = rendering.PixelWidth;
+        var picture = new PixelPicture(rendering.TilesAcross, rendering.TilesDown);
+        var counts = new int[palette.Length];
+        byte[] px = rendering.Rgba;
+        for (int ty = 0; ty < rendering.TilesDown; ty++)
+        {
+            for (int tx = 0; tx < rendering.TilesAcross; tx++)
+            {
+                Array.Clear(counts);
+                int opaque = 0;
+                for (int y = ty * s; y < (ty + 1) * s; y++)
+                {
+                    for (int x = tx * s; x < (tx + 1) * s; x++)
+                    {
+                        int i = (y * stride + x) * 4;
+                        if (px[i + 3] < OpaqueAlpha) continue;
+                        opaque++;
+                        counts[Nearest(palette, px[i], px[i + 1], px[i + 2])]++;
+                    }
+                }
+                if (opaque < coverageThreshold * s * s || opaque == 0)
+                {
+                    picture[tx, ty] = Color32.Clear;
+                    continue;
+                }
+                int best = 0;
+                for (int c = 1; c < counts.Length; c++) if (counts[c] > counts[best]) best = c;
+                picture[tx, ty] = Displayable(palette[best]);
+            }
+        }
+        return picture;
+    }
+
+    public static Color32 Displayable(Color32 c)
+    {
+        if (Math.Min(c.R, Math.Min(c.G, c.B)) >= 225) return LightStandIn;
+        if (c == BlankColour) return new Color32(254, 0, 255, 255);
+        return new Color32(c.R, c.G, c.B, 255);
+    }
+
+    /// <summary>A deterministic k-means palette: seeded from the most common colour bins, then refined.</summary>
+    private static Color32[] Palette(byte[] px, int size)
+    {
+        int pixelCount = px.Length / 4;
+        int step = Math.Max(1, pixelCount / 60000);
+        var samples = new List<(int R, int G, int B)>();
+        var bins = new Dictionary<int, (long R, long G, long B, int N)>();
+        for (int p = 0; p < pixelCount; p += step)
+        {
+            int i = p * 4;
+            if (px[i + 3] < OpaqueAlpha) continue;
+            samples.Add((px[i], px[i + 1], px[i + 2]));
+            int bin = (px[i] >> 5) << 6 | (px[i + 1] >> 5) << 3 | (px[i + 2] >> 5);
+            bins.TryGetValue(bin, out var b);
+            bins[bin] = (b.R + px[i], b.G + px[i + 1], b.B + px[i + 2], b.N + 1);
+        }
+        if (samples.Count == 0) return [Color32.Black];
+
+        var centres = new List<(double R, double G, double B)>();
+        foreach (var (_, b) in bins.OrderByDescending(kv => kv.Value.N).ThenBy(kv => kv.Key))
+        {
+            var c = ((double)b.R / b.N, (double)b.G / b.N, (double)b.B / b.N);
+            if (centres.All(o => Distance(o, c) > 40 * 40)) centres.Add(c);
+            if (centres.Count == size) break;
+        }
+
+        var sums = new (double R, double G, double B, int N)[centres.Count];
+        for (int iteration = 0; iteration < 8; iteration++)
+        {
+            Array.Clear(sums);
+            foreach (var (r, g, b) in samples)
+            {
+                int k = NearestCentre(centres, r, g, b);
+                sums[k] = (sums[k].R + r, sums[k].G + g, sums[k].B + b, sums[k].N + 1);
+            }
+            for (int k = 0; k < centres.Count; k++)
+                if (sums[k].N > 0) centres[k] = (sums[k].R / sums[k].N, sums[k].G / sums[k].N, sums[k].B / sums[k].N);
+        }
+        return centres.Select(c => new Color32((byte)Math.Round(c.R), (byte)Math.Round(c.G), (byte)Math.Round(c.B), 255)).ToArray();
+    }
+
+    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
+        (a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B);
+
+    private static int NearestCentre(List<(double R, double G, double B)> centres, int r, int g, int b)
+    {
+        int best = 0;
+        double bestD = double.MaxValue;
+        for (int k = 0; k < centres.Count; k++)
+        {
+            double d = Distance(centres[k], (r, g, b));
+            if (d < bestD) { bestD = d; best = k; }
+        }
+        return best;
+    }
+
+    private static int Nearest(Color32[] palette, byte r, byte g, byte b)
+    {
+        int best = 0, bestD = int.MaxValue;
+        for (int k = 0; k < palette.Length; k++)
+        {
+            int dr = palette[k].R - r, dg = palette[k].G - g, db = palette[k].B - b;
+            int d = dr * dr + dg * dg + db * db;
+            if (d < bestD) { bestD = d; best = k; }
+        }
+        return best;
+    }
+}
