@@ -1,0 +1,225 @@
+using System.Globalization;
+using Nonogram.Platform.Core;
+
+namespace Nonogram.Desktop;
+
+/// <summary>What the command line asked for, checked and converted to the platform's conventions.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1080;
+    public const int DefaultHeight = 1920;
+
+    /// <summary>A logical phone screen: the game's layout measures drag thresholds in dots per inch.</summary>
+    public const float DefaultDpi = 420f;
+
+    /// <summary>Render targets larger than this are not safe to ask of every driver.</summary>
+    public const int MaxSide = 8192;
+
+    public int ScreenWidth { get; init; } = DefaultWidth;
+    public int ScreenHeight { get; init; } = DefaultHeight;
+    public float Dpi { get; init; } = DefaultDpi;
+
+    /// <summary>The safe area in logical pixels from the bottom-left, or null for the whole screen.</summary>
+    public Rect? SafeArea { get; init; }
+
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? InputFile { get; init; }
+    public bool FixedStep { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>The outcome of parsing: options, or the message that explains why the arguments were refused.</summary>
+public sealed record ParseResult(DesktopOptions? Options, string? Error)
+{
+    public bool Ok => Options != null;
+}
+
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Nonogram [options]
+
+          --screen WxH          logical screen size in pixels (default 1080x1920)
+          --dpi N               logical dots per inch (default 420)
+          --safe-area X,Y,W,H   safe area in logical pixels, origin at the top-left corner
+          --scene NAME          start in this scene instead of the start scene
+          --data-dir DIR        keep preferences, progress and cloud saves under DIR
+          --frames N            quit after N frames
+          --screenshot FILE     write the last logical frame as PNG when quitting
+          --input FILE          replay scripted input; frame numbers count from 0
+                                (the window's own input is ignored meanwhile)
+          --fixed-step          advance exactly 1/60 s per frame, for reproducible runs
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; accepts "--name value" and "--name=value".</summary>
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        string? safeArea = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{name} needs a value";
+                    return "";
+                }
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--fixed-step":
+                    if (inline != null) return Fail($"{name} takes no value");
+                    o = o with { FixedStep = true };
+                    break;
+                case "--screen":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (!TryParseSize(v, out int w, out int h))
+                        return Fail($"--screen wants WIDTHxHEIGHT with sides from 1 to {DesktopOptions.MaxSide}, not '{v}'");
+                    o = o with { ScreenWidth = w, ScreenHeight = h };
+                    break;
+                }
+                case "--dpi":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dpi) ||
+                        !float.IsFinite(dpi) || dpi <= 0 || dpi > 10000)
+                        return Fail($"--dpi wants a positive number, not '{v}'");
+                    o = o with { Dpi = dpi };
+                    break;
+                }
+                case "--safe-area":
+                    safeArea = Value();
+                    if (error != null) return Fail(error);
+                    break;
+                case "--scene":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (v.Trim().Length == 0) return Fail("--scene wants a scene name");
+                    o = o with { Scene = v };
+                    break;
+                }
+                case "--data-dir":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (v.Trim().Length == 0) return Fail("--data-dir wants a folder");
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return Fail($"--frames wants a whole number of at least 1, not '{v}'");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (v.Trim().Length == 0) return Fail("--screenshot wants a file name");
+                    o = o with { Screenshot = v };
+                    break;
+                }
+                case "--input":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (v.Trim().Length == 0) return Fail("--input wants a file name");
+                    o = o with { InputFile = v };
+                    break;
+                }
+                default:
+                    return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+
+        if (safeArea != null)
+        {
+            if (!TryParseSafeArea(safeArea, o.ScreenWidth, o.ScreenHeight, out var area, out string why))
+                return Fail($"--safe-area '{safeArea}': {why}");
+            o = o with { SafeArea = area };
+        }
+        return new ParseResult(o, null);
+    }
+
+    private static ParseResult Fail(string message) => new(null, message);
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2 &&
+               TryParseSide(parts[0], out width) && TryParseSide(parts[1], out height);
+    }
+
+    private static bool TryParseSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side >= 1 && side <= DesktopOptions.MaxSide;
+
+    /// <summary>
+    /// The safe area is given as a screenshot shows it (top-left origin), which is how people measure
+    /// notches; the platform keeps rectangles from the bottom-left, so y is flipped here.
+    /// </summary>
+    private static bool TryParseSafeArea(string text, int screenWidth, int screenHeight, out Rect area, out string why)
+    {
+        area = default;
+        var parts = text.Split(',');
+        var v = new float[4];
+        if (parts.Length != 4)
+        {
+            why = "wants four numbers X,Y,W,H";
+            return false;
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i]))
+            {
+                why = $"'{parts[i]}' is not a number";
+                return false;
+            }
+        }
+        var (x, y, w, h) = (v[0], v[1], v[2], v[3]);
+        if (w <= 0 || h <= 0)
+        {
+            why = "width and height must be positive";
+            return false;
+        }
+        if (x < 0 || y < 0 || x + w > screenWidth || y + h > screenHeight)
+        {
+            why = $"lies outside the {screenWidth}x{screenHeight} screen";
+            return false;
+        }
+        area = new Rect(x, screenHeight - y - h, w, h);
+        why = "";
+        return true;
+    }
+}

@@ -1,0 +1,213 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Nonogram.Desktop.Input;
+using Nonogram.Desktop.Rendering;
+using Nonogram.Desktop.Services;
+using Nonogram.Platform.Core;
+using DrawList = Nonogram.Platform.Drawing.DrawList;
+using Nonogram.Platform.Input;
+using Nonogram.Platform.Storage;
+
+namespace Nonogram.Desktop;
+
+/// <summary>
+/// The game's window. Every frame it turns window input into the platform's input, runs one platform
+/// frame, and draws the draw list into a render target of the logical screen's size, which is then
+/// shown letterboxed in the window. The window may be any size; the logical frame never changes.
+/// </summary>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>A long stall (a dragged window, a debugger) counts as this much game time at most.</summary>
+    private const float MaxFrameSeconds = 1f / 3f;
+    private const float FixedStepSeconds = 1f / 60f;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopOptions options;
+    private readonly DesktopApplication application;
+    private readonly InputScript? script;
+    private readonly Action<Runtime> start;
+    private readonly string fontsFolder;
+    private readonly InputCollector collector = new();
+    private readonly DeviceInput devices = new();
+    private readonly DrawList drawList = new();
+
+    private FontSet? fonts;
+    private FrameRenderer? renderer;
+    private RenderTarget2D? frame;
+    private SpriteBatch? present;
+    private Letterbox letterbox;
+    private int appliedFrameRate = int.MinValue;
+    private bool? appliedVSync;
+
+    public DesktopGame(DesktopOptions options, Runtime runtime, DesktopApplication application, string fontsFolder,
+                       InputScript? script, Action<Runtime> start)
+    {
+        this.options = options;
+        this.application = application;
+        this.script = script;
+        this.start = start;
+        this.fontsFolder = fontsFolder;
+        Runtime = runtime;
+
+        graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = application.VSync,
+        };
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (w, h) = Letterbox.WindowSize(display.Width, display.Height, options.ScreenWidth, options.ScreenHeight);
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
+
+        Window.Title = "Nonogram";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        application.QuitHandler = Exit;
+        Activated += (_, _) => application.Resume();
+        Deactivated += (_, _) => application.Pause();
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Host frames run so far; scripted input and the frame limit count these.</summary>
+    public int FrameNumber { get; private set; }
+
+    /// <summary>0 after a clean run; 1 when the screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The renderer, for tests that look at its caches.</summary>
+    internal FrameRenderer? Renderer => renderer;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        fonts = new FontSet(fontsFolder);
+        renderer = new FrameRenderer(GraphicsDevice, fonts);
+        present = new SpriteBatch(GraphicsDevice);
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
+        frame = new RenderTarget2D(GraphicsDevice, options.ScreenWidth, options.ScreenHeight, false, SurfaceFormat.Color,
+                                   DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        start(Runtime);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (options.Frames is { } limit && FrameNumber >= limit) return; // the last frame is drawn, not advanced past
+        KeepBackBufferAtWindowSize();
+        ApplyPacing();
+
+        if (script != null) script.Feed(FrameNumber, collector, options.ScreenHeight);
+        else devices.Poll(collector, letterbox, GraphicsDevice.PresentationParameters.BackBufferWidth,
+                          GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+        float seconds = options.FixedStep
+            ? FixedStepSeconds
+            : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
+        Runtime.Tick(seconds, collector.NextFrame());
+        FrameNumber++;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        RenderLogicalFrame();
+        Present();
+        base.Draw(gameTime);
+
+        if (options.Frames is { } limit && FrameNumber >= limit)
+        {
+            if (options.Screenshot != null) ExitCode = SaveScreenshot(options.Screenshot) ? 0 : 1;
+            Exit();
+        }
+    }
+
+    /// <summary>Draws the current platform state into the logical frame.</summary>
+    internal void RenderLogicalFrame()
+    {
+        drawList.Build(Runtime);
+        GraphicsDevice.SetRenderTarget(frame);
+        renderer!.Render(drawList, options.ScreenWidth, options.ScreenHeight);
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
+    /// <summary>The logical frame's pixels, top row first, as a screenshot shows them.</summary>
+    internal Color[] ReadLogicalFrame()
+    {
+        var pixels = new Color[options.ScreenWidth * options.ScreenHeight];
+        frame!.GetData(pixels);
+        return pixels;
+    }
+
+    private void Present()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
+        GraphicsDevice.Clear(Color.Black);
+        present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(frame, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
+        present.End();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            using var png = new MemoryStream();
+            frame!.SaveAsPng(png, options.ScreenWidth, options.ScreenHeight);
+            AtomicFile.WriteAllBytes(path, png.GetBuffer().AsSpan(0, (int)png.Length));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A resized window gets a back buffer of its new size; the letterbox follows on the next draw.</summary>
+    private void KeepBackBufferAtWindowSize()
+    {
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return; // minimised: keep the old buffer
+        var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width == pp.BackBufferWidth && client.Height == pp.BackBufferHeight) return;
+        graphics.PreferredBackBufferWidth = client.Width;
+        graphics.PreferredBackBufferHeight = client.Height;
+        graphics.ApplyChanges();
+    }
+
+    /// <summary>Carries out the frame rate and display synchronisation that the game asked for.</summary>
+    private void ApplyPacing()
+    {
+        int rate = application.TargetFrameRate;
+        if (rate != appliedFrameRate)
+        {
+            appliedFrameRate = rate;
+            IsFixedTimeStep = rate > 0;
+            if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(rate, 1, 1000));
+        }
+        bool vsync = application.VSync;
+        if (appliedVSync != vsync)
+        {
+            bool first = appliedVSync is null;
+            appliedVSync = vsync;
+            if (first && graphics.SynchronizeWithVerticalRetrace == vsync) return;
+            graphics.SynchronizeWithVerticalRetrace = vsync;
+            graphics.ApplyChanges();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            fonts?.Dispose();
+            present?.Dispose();
+            frame?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

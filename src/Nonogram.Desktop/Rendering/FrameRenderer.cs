@@ -1,0 +1,207 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Nonogram.Platform.Drawing;
+using Color = Microsoft.Xna.Framework.Color;
+using NVector2 = System.Numerics.Vector2;
+using PlatformRect = Nonogram.Platform.Core.Rect;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Nonogram.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame's draw list into the current render target. Runs of commands share one sprite batch;
+/// a new batch starts when the clip rectangle or the texture filter changes, and masks clip through the
+/// scissor test. Radial fills are drawn as triangle fans outside the batch. Nothing here allocates once
+/// the textures, layouts and glyphs of a screen exist.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly XnaTexture white;
+    private readonly BasicEffect fillEffect;
+    private readonly VertexPositionColorTexture[] fillVertices = new VertexPositionColorTexture[(RadialFillGeometry.MaxPoints - 2) * 3];
+    private readonly NVector2[] fillOutline = new NVector2[RadialFillGeometry.MaxPoints];
+
+    private bool batchOpen;
+    private SamplerState? batchSampler;
+    private bool batchClipped;
+    private Rectangle batchClip;
+    private int screenWidth, screenHeight;
+
+    public FrameRenderer(GraphicsDevice device, FontSet fonts)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        white = new XnaTexture(device, 1, 1);
+        white.SetData([Color.White]);
+        fillEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        Textures = new TextureCache(device);
+        Text = new TextRenderer(fonts);
+    }
+
+    public TextureCache Textures { get; }
+    public TextRenderer Text { get; }
+
+    /// <summary>Draws the commands into the bound target of the given logical size.</summary>
+    public void Render(DrawList list, int width, int height)
+    {
+        screenWidth = width;
+        screenHeight = height;
+        device.RasterizerState = Unclipped;
+        device.Clear(Color.Black);
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            var command = list[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Clear:
+                    EndBatch();
+                    device.RasterizerState = Unclipped;
+                    device.Clear(TextRenderer.Premultiplied(command.Color));
+                    break;
+                case DrawKind.Quad:
+                    DrawQuad(command);
+                    break;
+                case DrawKind.Text:
+                    if (!TryClip(command, out var textClip)) break;
+                    Begin(SamplerState.LinearClamp, command.Clipped, textClip);
+                    Text.Draw(batch, command, height);
+                    break;
+                case DrawKind.RadialFill:
+                    EndBatch();
+                    DrawRadialFill(command);
+                    break;
+            }
+        }
+        EndBatch();
+        Textures.EndFrame();
+    }
+
+    private void DrawQuad(in DrawCommand command)
+    {
+        if (command.Color.A <= 0f || !TryClip(command, out var clip)) return;
+        XnaTexture texture;
+        PlatformRect source;
+        int textureHeight;
+        SamplerState sampler;
+        if (command.Texture is { } t)
+        {
+            texture = Textures.Get(t);
+            source = command.Source;
+            textureHeight = t.Height;
+            sampler = SamplerFor(t);
+        }
+        else
+        {
+            // A plain quad looks the same under either filter, so it never forces a new batch.
+            texture = white;
+            source = new PlatformRect(0, 0, 1, 1);
+            textureHeight = 1;
+            sampler = batchOpen ? batchSampler! : SamplerState.LinearClamp;
+        }
+        if (!QuadPlacement.TryPlace(command.Origin, command.AxisX, command.AxisY, source, textureHeight, screenHeight, out var place)) return;
+        Begin(sampler, command.Clipped, clip);
+        batch.Draw(texture, place.Position, place.Source, TextRenderer.Premultiplied(command.Color), place.Rotation, Vector2.Zero,
+                   place.Scale, place.Effects, 0f);
+    }
+
+    private void DrawRadialFill(in DrawCommand command)
+    {
+        var image = command.Image;
+        if (image is null || command.Color.A <= 0f || !TryClip(command, out var clip)) return;
+        int n = RadialFillGeometry.Build(image.FillAmount, image.FillOrigin, image.FillClockwise, fillOutline);
+        if (n < 3) return;
+
+        XnaTexture texture = white;
+        var source = new PlatformRect(0, 0, 1, 1);
+        float texW = 1, texH = 1;
+        var sampler = SamplerState.LinearClamp;
+        if (command.Texture is { } t)
+        {
+            texture = Textures.Get(t);
+            source = command.Source;
+            texW = t.Width;
+            texH = t.Height;
+            sampler = SamplerFor(t);
+        }
+
+        var color = TextRenderer.Premultiplied(command.Color);
+        int v = 0;
+        for (int i = 1; i < n - 1; i++)
+        {
+            fillVertices[v++] = FillVertex(command, fillOutline[0], source, texW, texH, color);
+            fillVertices[v++] = FillVertex(command, fillOutline[i], source, texW, texH, color);
+            fillVertices[v++] = FillVertex(command, fillOutline[i + 1], source, texW, texH, color);
+        }
+
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = command.Clipped ? Scissored : Unclipped;
+        if (command.Clipped) device.ScissorRectangle = clip;
+        device.SamplerStates[0] = sampler;
+        fillEffect.Texture = texture;
+        fillEffect.World = Matrix.Identity;
+        fillEffect.View = Matrix.Identity;
+        fillEffect.Projection = Matrix.CreateOrthographicOffCenter(0, screenWidth, screenHeight, 0, 0, 1);
+        fillEffect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserPrimitives(PrimitiveType.TriangleList, fillVertices, 0, v / 3);
+    }
+
+    private VertexPositionColorTexture FillVertex(in DrawCommand command, NVector2 unit, PlatformRect source, float texW, float texH, Color color)
+    {
+        var p = command.Origin + command.AxisX * unit.X + command.AxisY * unit.Y;
+        float u = (source.X + source.Width * unit.X) / texW;
+        float vFromBottom = source.Y + source.Height * unit.Y;
+        return new VertexPositionColorTexture(new Vector3(p.X, screenHeight - p.Y, 0), color, new Vector2(u, (texH - vFromBottom) / texH));
+    }
+
+    private static SamplerState SamplerFor(Nonogram.Platform.Drawing.Texture2D texture) =>
+        texture.FilterMode == FilterMode.Point ? SamplerState.PointClamp : SamplerState.LinearClamp;
+
+    /// <summary>The command's clip in target pixels (y down); false when the clip leaves nothing visible.</summary>
+    private bool TryClip(in DrawCommand command, out Rectangle clip)
+    {
+        clip = default;
+        if (!command.Clipped) return true;
+        var c = command.Clip;
+        int x0 = Math.Max(0, (int)MathF.Round(c.X));
+        int x1 = Math.Min(screenWidth, (int)MathF.Round(c.XMax));
+        int y0 = Math.Max(0, (int)MathF.Round(screenHeight - c.YMax));
+        int y1 = Math.Min(screenHeight, (int)MathF.Round(screenHeight - c.Y));
+        if (x1 <= x0 || y1 <= y0) return false;
+        clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private void Begin(SamplerState sampler, bool clipped, Rectangle clip)
+    {
+        if (batchOpen && sampler == batchSampler && clipped == batchClipped && (!clipped || clip == batchClip)) return;
+        EndBatch();
+        if (clipped) device.ScissorRectangle = clip;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, clipped ? Scissored : Unclipped);
+        batchOpen = true;
+        batchSampler = sampler;
+        batchClipped = clipped;
+        batchClip = clip;
+    }
+
+    private void EndBatch()
+    {
+        if (!batchOpen) return;
+        batch.End();
+        batchOpen = false;
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        fillEffect.Dispose();
+        white.Dispose();
+        batch.Dispose();
+    }
+}
