@@ -61,7 +61,7 @@ public sealed partial record NpmPackage(string Name, string Version, string Lice
     }
 
     /// <summary>Unpacks regular files and folders only, and none that would land outside the destination.</summary>
-    private static void Extract(string tarball, string destination)
+    internal static void Extract(string tarball, string destination)
     {
         string fullDestination = Path.GetFullPath(destination) + Path.DirectorySeparatorChar;
         using var file = File.OpenRead(tarball);

@@ -1,0 +1,87 @@
+using System.Formats.Tar;
+using System.IO.Compression;
+using Nonogram.ContentBuilder.Pictures;
+using Nonogram.ContentBuilder.Sources;
+using Nonogram.Platform.Drawing;
+
+namespace Nonogram.Game.Tests.Content;
+
+public class PictureTilingTests
+{
+    private const int Ppt = 4;
+
+    /// <summary>A rendering of one row of tiles, each painted by a function of the pixel's position inside it.</summary>
+    private static Rendering Row(params Func<int, int, (byte R, byte G, byte B, byte A)>[] tiles)
+    {
+        int w = tiles.Length * Ppt;
+        var rgba = new byte[w * Ppt * 4];
+        for (int y = 0; y < Ppt; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var (r, g, b, a) = tiles[x / Ppt](x % Ppt, y);
+                int i = (y * w + x) * 4;
+                rgba[i] = r; rgba[i + 1] = g; rgba[i + 2] = b; rgba[i + 3] = a;
+            }
+        return new Rendering(tiles.Length, 1, Ppt, rgba);
+    }
+
+    private static readonly (byte, byte, byte, byte) Red = (220, 30, 30, 255);
+    private static readonly (byte, byte, byte, byte) Blue = (20, 40, 230, 255);
+    private static readonly (byte, byte, byte, byte) None = (0, 0, 0, 0);
+
+    [Fact]
+    public void Tile_takes_its_majority_colour_and_sparse_tiles_stay_blank()
+    {
+        var rendering = Row(
+            (x, y) => y < 3 ? Red : Blue,                // three quarters red
+            (x, y) => y == 0 && x < 3 ? Blue : None,     // 3 of 16 pixels covered
+            (x, y) => (250, 250, 252, 255),              // near-white
+            (x, y) => (255, 0, 255, 255));               // exactly the catalog's blank colour
+        var tiles = TileQuantiser.Quantise(rendering, 4, 0.5f);
+        Assert.Equal(new Color32(220, 30, 30, 255), tiles[0, 0]);
+        Assert.Equal(Color32.Clear, tiles[1, 0]);
+        Assert.Equal(TileQuantiser.LightStandIn, tiles[2, 0]);
+        Assert.NotEqual(TileQuantiser.BlankColour, tiles[3, 0]);
+        Assert.Equal(255, tiles[3, 0].A);
+    }
+
+    public static TheoryData<float, bool> Thresholds => new()
+    {
+        { 0.1f, true },   // 3/16 covered is enough for a low threshold
+        { 0.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Thresholds))]
+    public void Coverage_threshold_decides_a_partly_covered_tile(float threshold, bool filled)
+    {
+        var tiles = TileQuantiser.Quantise(Row((x, y) => y == 0 && x < 3 ? Blue : None), 2, threshold);
+        Assert.Equal(filled, tiles.IsFilled(0, 0));
+    }
+
+    [Fact]
+    public void Package_unpacking_refuses_entries_outside_its_folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "nonogram-npm-" + Guid.NewGuid().ToString("N"));
+        string tarball = folder + ".tgz";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = File.Create(tarball))
+            using (var gzip = new GZipStream(file, CompressionLevel.Fastest))
+            using (var writer = new TarWriter(gzip))
+            {
+                writer.WriteEntry(new PaxTarEntry(TarEntryType.RegularFile, "package/icons.json") { DataStream = new MemoryStream("{}"u8.ToArray()) });
+                writer.WriteEntry(new PaxTarEntry(TarEntryType.RegularFile, "../escaped.txt") { DataStream = new MemoryStream("x"u8.ToArray()) });
+            }
+            Assert.Throws<InvalidOperationException>(() => NpmPackage.Extract(tarball, folder));
+            Assert.True(File.Exists(Path.Combine(folder, "package", "icons.json")));
+            Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(folder)!, "escaped.txt")));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            File.Delete(tarball);
+        }
+    }
+}
