@@ -71,6 +71,8 @@ public sealed class EventSystem
                     Drag(p);
                     break;
                 default:
+                    // A touch the system took away (cancelled) ends the press without a click.
+                    if (t.Phase == TouchPhase.Canceled) p.EligibleForClick = false;
                     Release(p);
                     Hover(p, null);
                     liftedFingers.Add(t.FingerId);
