@@ -61,10 +61,11 @@ public class FontAssetTests
             Directory.CreateDirectory(fonts);
             foreach (var file in Directory.EnumerateFiles(FontStage.FontsDirectory(Repository)))
                 File.Copy(file, Path.Combine(fonts, Path.GetFileName(file)));
-            // U+1D11E (musical G clef) and U+1F600 (an emoji) are in neither source face.
+            // U+1D11E (G clef), U+1D160 (eighth note) and U+1F600 (an emoji) are in neither source face;
+            // the emoji is recorded as absent by the build, the note stands only in a comment.
             File.AppendAllText(Path.Combine(fonts, FontStage.CharacterListFile), "-U+1F600\n");
             Directory.CreateDirectory(Path.Combine(root, "src"));
-            File.WriteAllText(Path.Combine(root, "src", "Texts.cs"), "var a = \"Clef 𝄞, smile 😀, ёж\";");
+            File.WriteAllText(Path.Combine(root, "src", "Texts.cs"), "var a = \"Clef 𝄞, smile 😀, ёж\"; // tempo 𝅘𝅥𝅮 = 120");
             var context = new BuildContext { RepositoryRoot = root, AssetsDirectory = Path.Combine(root, "assets"), CacheDirectory = root };
 
             var problems = new FontStage().Check(context).ToList();
@@ -77,6 +78,24 @@ public class FontAssetTests
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    public static TheoryData<string, string, string> SourceTexts => new()
+    {
+        { "line comment", "var a = \"é\"; // ü", "é" },
+        { "block comment and char", "/* ü */ char c = 'ß';", "ß" },
+        { "escaped quote", "var s = \"a\\\"ö\"; // ü", "a\"ö" },
+        { "verbatim with doubled quote", "var s = @\"x\"\"ñ\";", "x\"ñ" },
+        { "raw string", "var s = \"\"\"\n  Ж \"quoted\"\n  \"\"\"; // ü", "\n  Ж \"quoted\"\n  \n" },
+        { "interpolated", "var s = $\"{n} ×\";", "{n} ×" },
+        { "url in a string is not a comment", "var s = \"http://ä\";", "http://ä" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SourceTexts))]
+    public void Only_literals_of_csharp_sources_count_as_texts(string name, string source, string literals)
+    {
+        Assert.True(literals == FontStage.CSharpLiterals(source), $"{name}: got [{FontStage.CSharpLiterals(source)}]");
     }
 
     private static SKTypeface LoadFace(string file) =>

@@ -104,7 +104,11 @@ public sealed class FontStage : IContentStage
         return absent;
     }
 
-    /// <summary>Every non-ASCII printable character of the game's texts, with a file that uses it. Mirrors build_font.py.</summary>
+    /// <summary>
+    /// Every non-ASCII printable character of the game's texts, with a file that uses it: in C# files
+    /// only what string and character literals hold, in data files everything. build_font.py takes
+    /// whole files, a superset, so a comment never makes the font stale.
+    /// </summary>
     public static Dictionary<Rune, string> TextSourceCharacters(string repositoryRoot)
     {
         var sources = new (string Folder, string Pattern)[]
@@ -132,6 +136,7 @@ public sealed class FontStage : IContentStage
             string text;
             try { text = File.ReadAllText(file, strict); }
             catch (DecoderFallbackException) { continue; } // binary data files hold no texts
+            if (file.EndsWith(".cs", StringComparison.Ordinal)) text = CSharpLiterals(text);
             foreach (var rune in text.EnumerateRunes())
             {
                 if (rune.Value > 0x7E && IsPrintable(rune))
@@ -139,6 +144,74 @@ public sealed class FontStage : IContentStage
             }
         }
         return found;
+    }
+
+    /// <summary>The contents of a C# source's string and character literals (regular, verbatim, raw, interpolated), comments skipped.</summary>
+    public static string CSharpLiterals(string source)
+    {
+        var literals = new StringBuilder();
+        int i = 0, n = source.Length;
+        while (i < n)
+        {
+            char c = source[i];
+            char next = i + 1 < n ? source[i + 1] : '\0';
+            if (c == '/' && next == '/')
+            {
+                while (i < n && source[i] != '\n') i++;
+            }
+            else if (c == '/' && next == '*')
+            {
+                int end = source.IndexOf("*/", i + 2, StringComparison.Ordinal);
+                i = end < 0 ? n : end + 2;
+            }
+            else if (c == '"')
+            {
+                int quotes = 0;
+                while (i + quotes < n && source[i + quotes] == '"') quotes++;
+                bool verbatim = i > 0 && (source[i - 1] == '@' || (i > 1 && source[i - 2] == '@' && source[i - 1] == '$'));
+                if (quotes >= 3)
+                {
+                    string fence = new('"', quotes);
+                    int end = source.IndexOf(fence, i + quotes, StringComparison.Ordinal);
+                    int stop = end < 0 ? n : end;
+                    literals.Append(source, i + quotes, stop - i - quotes).Append('\n');
+                    i = end < 0 ? n : end + quotes;
+                }
+                else if (quotes == 2 && !verbatim)
+                {
+                    i += 2; // an empty string
+                }
+                else
+                {
+                    i = ReadQuoted(source, i + 1, '"', verbatim, literals);
+                }
+            }
+            else if (c == '\'')
+            {
+                i = ReadQuoted(source, i + 1, '\'', verbatim: false, literals);
+            }
+            else
+            {
+                i++;
+            }
+        }
+        return literals.ToString();
+    }
+
+    private static int ReadQuoted(string source, int i, char quote, bool verbatim, StringBuilder into)
+    {
+        while (i < source.Length)
+        {
+            char c = source[i];
+            if (verbatim && c == quote && i + 1 < source.Length && source[i + 1] == quote) { into.Append(c); i += 2; continue; }
+            if (!verbatim && c == '\\' && i + 1 < source.Length) { into.Append(source[i + 1]); i += 2; continue; }
+            if (c == quote) return i + 1;
+            if (!verbatim && c == '\n') return i; // unterminated: stop at the line's end
+            into.Append(c);
+            i++;
+        }
+        into.Append('\n');
+        return i;
     }
 
     private static bool IsBuildOutput(string root, string file)
