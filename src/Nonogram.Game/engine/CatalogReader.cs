@@ -92,8 +92,9 @@ public static class CatalogReader
         {
             atlas = loadAtlas(path);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception)
         {
+            // A missing or corrupt atlas (a decoder may throw anything) is a bad entry, not a crash.
             atlas = null;
         }
         if (atlas is null) return $"atlas {path} could not be loaded";

@@ -171,8 +171,11 @@ public class CatalogReaderTests
     [Fact]
     public void Throwing_atlas_loader_is_a_bad_atlas_not_a_crash()
     {
-        var result = CatalogReader.Read(Doc(Entry(1001)), _ => throw new IOException("disk"));
-        Assert.Empty(result.Normal);
-        Assert.NotNull(result.Problem);
+        foreach (var failure in new Exception[] { new IOException("disk"), new Exception("corrupt PNG"), new IndexOutOfRangeException() })
+        {
+            var result = CatalogReader.Read(Doc(Entry(1001)), _ => throw failure);
+            Assert.Empty(result.Normal);
+            Assert.NotNull(result.Problem);
+        }
     }
 }
