@@ -1,0 +1,75 @@
+using Nonogram.Game.Progress;
+using Nonogram.Game.Shell;
+
+namespace Nonogram.Game.Engine;
+
+/// <summary>
+/// The catalog service: every puzzle picture by image key, each cut out of its atlas into a
+/// point-sampled texture of its own when the service first comes to life, and the display language.
+/// Journey pictures (atlas code "2") and story pictures are two maps, both in document order.
+/// </summary>
+public sealed class ImageInfoManager : Singleton<ImageInfoManager>
+{
+    public const string CatalogAsset = "imgInfo";
+    public const int English = 10;
+
+    /// <summary>Two-letter system language codes and the language codes the game stores for them.</summary>
+    private static readonly IReadOnlyDictionary<string, int> SystemLanguages = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["en"] = 10, ["fr"] = 14, ["de"] = 15, ["ja"] = 22, ["ko"] = 23, ["ru"] = 30, ["es"] = 34,
+    };
+
+    public OrderedDictionary<int, ImageInfo> normalImageInfoContainer = new();
+    public OrderedDictionary<int, ImageInfo> bigImageInfoContainer = new();
+
+    /// <summary>The catalog document's text as loaded; null when the asset is missing.</summary>
+    public string? xmlDoc;
+
+    /// <summary>Why the catalog stopped early, for developers; null when it was read whole. The player sees nothing.</summary>
+    public string? CatalogProblem { get; private set; }
+
+    /// <summary>The language code under "Language"; 0 while it is not set.</summary>
+    public int language
+    {
+        get => Runtime.Preferences.GetInt(PreferenceKeys.Language);
+        set => Runtime.Preferences.SetInt(PreferenceKeys.Language, value);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        LoadXML();
+        SetImageInfo();
+        SetLanguage();
+    }
+
+    private void LoadXML() => xmlDoc = Runtime.Assets.LoadText(CatalogAsset);
+
+    private void SetImageInfo()
+    {
+        // The reader never throws: a missing or damaged catalog gives the pictures in front of the damage.
+        var result = CatalogReader.Read(xmlDoc, Runtime.Assets.LoadTexture);
+        normalImageInfoContainer = result.Normal;
+        bigImageInfoContainer = result.Big;
+        CatalogProblem = xmlDoc is null ? "catalog asset is missing" : result.Problem;
+    }
+
+    /// <summary>At the first start, the system language when the game has it, else English; later starts keep the stored choice.</summary>
+    public void SetLanguage()
+    {
+        if (Runtime.Preferences.HasKey(PreferenceKeys.Language)) return;
+        language = LanguageFor(Runtime.Application.SystemLanguage);
+    }
+
+    /// <summary>The language code for a system language such as "ja" or "pt-BR"; English for any the game lacks.</summary>
+    public static int LanguageFor(string? systemLanguage)
+    {
+        if (string.IsNullOrWhiteSpace(systemLanguage)) return English;
+        string code = systemLanguage.Trim().ToLowerInvariant();
+        int cut = code.IndexOfAny(['-', '_']);
+        if (cut >= 0) code = code[..cut];
+        return SystemLanguages.TryGetValue(code, out int language) ? language : English;
+    }
+
+    protected override bool WantsUpdate => false;
+}
