@@ -12,7 +12,8 @@ public sealed class PointerEventData
     public Vector2 PressPosition { get; internal set; }
     public MouseButton Button { get; internal set; }
     public GameObject? PointerEnter { get; internal set; }
-    public GameObject? PointerPress { get; internal set; }
+    /// <summary>The object that receives the release; a control may take it over while the pointer is down.</summary>
+    public GameObject? PointerPress { get; set; }
 
     /// <summary>False once the pointer moved further than the drag threshold since the press.</summary>
     public bool EligibleForClick { get; internal set; }
