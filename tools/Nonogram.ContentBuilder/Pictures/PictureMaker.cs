@@ -20,7 +20,7 @@ public sealed class PictureMaker(PictureRenderer renderer)
 
     /// <summary>A rendered subject, before tiles are chosen (rendering is not thread-safe; tiling and repair are).</summary>
     public sealed record Draft(int Key, int Size, int Across, int Down, string Artwork, int PaletteSize, Rendering Rendering,
-        IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents);
+        IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents, bool Outlined = false);
 
     public Draft DraftJourney(JourneySubject s, IReadOnlyDictionary<int, string> names)
     {
@@ -40,9 +40,10 @@ public sealed class PictureMaker(PictureRenderer renderer)
     {
         int grid = CatalogPlan.StoryGrid;
         int side = grid * s.Size;
-        var main = new Placement(s.Main, 0, 0, side, side);
+        var main = new List<Placement> { new(s.Main, 0, 0, side, side) };
+        foreach (var o in s.Overlays ?? []) main.Add(new Placement(o.Icon, o.Left * side, o.Top * side, o.Side * side, o.Side * side));
         var decorations = new List<Placement>();
-        Rendering rendering = renderer.Render(side, side, [main]);
+        Rendering rendering = renderer.Render(side, side, main);
         for (int round = 0; round < 3 && s.Decorations.Count > 0; round++)
         {
             var tiles = TileQuantiser.Quantise(rendering, 6, 0.5f);
@@ -59,10 +60,11 @@ public sealed class PictureMaker(PictureRenderer renderer)
                 string icon = s.Decorations[(decorations.Count + g) % s.Decorations.Count];
                 decorations.Add(new Placement(icon, (g % grid + margin) * s.Size, (g / grid + margin) * s.Size, (1 - 2 * margin) * s.Size, (1 - 2 * margin) * s.Size));
             }
-            rendering = renderer.Render(side, side, [.. decorations, main]);
+            rendering = renderer.Render(side, side, [.. decorations, .. main]);
         }
-        string artwork = decorations.Count == 0 ? s.Main : $"{s.Main} + {string.Join(", ", decorations.Select(d => d.Icon).Distinct())}";
-        return new Draft(s.Key, s.Size, grid, grid, artwork, 6, rendering, s.Names, s.Texts);
+        var extras = main.Skip(1).Concat(decorations).Select(d => d.Icon).Distinct().ToList();
+        string artwork = extras.Count == 0 ? s.Main : $"{s.Main} + {string.Join(", ", extras)}";
+        return new Draft(s.Key, s.Size, grid, grid, artwork, 6, rendering, s.Names, s.Texts, Outlined: true);
     }
 
     /// <summary>Chooses tiles and repairs them; null when no threshold gives sound puzzles.</summary>
@@ -74,19 +76,21 @@ public sealed class PictureMaker(PictureRenderer renderer)
         BuiltPicture? best = null;
         foreach (float threshold in Thresholds)
         {
-            var tiles = TileQuantiser.Quantise(draft.Rendering, draft.PaletteSize, threshold);
+            var tiles = Tiles(draft, threshold);
             if (!FillOk(tiles, draft.Size)) continue;
             var sections = Prove(proof, tiles, draft.Size);
             if (sections.All(p => p.Solved)) return Build(draft, tiles, threshold, 0, sections);
         }
         foreach (float threshold in Thresholds)
         {
-            var tiles = TileQuantiser.Quantise(draft.Rendering, draft.PaletteSize, threshold);
+            var tiles = Tiles(draft, threshold);
             if (!FillOk(tiles, draft.Size)) continue;
             int flips = repair.Repair(tiles, draft.Size, maxFlips);
             if (flips < 0 || !FillOk(tiles, draft.Size)) continue;
             if (best is null || flips < best.Flips) best = Build(draft, tiles, threshold, flips, Prove(proof, tiles, draft.Size));
         }
+        // Outlines make a section harder; when no threshold can make them sound, plain regions are next best.
+        if (best is null && draft.Outlined) return Finish(draft with { Outlined = false });
         if (best is null && Environment.GetEnvironmentVariable("NONOGRAM_PICTURE_DEBUG") is not null)
         {
             foreach (float threshold in Thresholds)
@@ -97,6 +101,13 @@ public sealed class PictureMaker(PictureRenderer renderer)
             }
         }
         return best;
+    }
+
+    private static PixelPicture Tiles(Draft draft, float threshold)
+    {
+        var tiles = TileQuantiser.Quantise(draft.Rendering, draft.PaletteSize, threshold);
+        if (draft.Outlined) TileQuantiser.OutlineRegions(tiles);
+        return tiles;
     }
 
     public static List<ProofResult> Prove(PuzzleProof proof, PixelPicture tiles, int size)

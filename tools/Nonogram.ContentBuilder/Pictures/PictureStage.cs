@@ -43,7 +43,7 @@ public sealed class PictureStage : IContentStage
             }
             foreach (var s in story)
             {
-                var missing = s.Decorations.Prepend(s.Main).Where(i => !emoji.HasIcon(i)).ToList();
+                var missing = s.Decorations.Prepend(s.Main).Concat((s.Overlays ?? []).Select(o => o.Icon)).Where(i => !emoji.HasIcon(i)).ToList();
                 if (missing.Count > 0) { problems.Add($"{s.Key}: no artwork named {string.Join(", ", missing)}"); continue; }
                 drafts.Add(maker.DraftStory(s));
             }

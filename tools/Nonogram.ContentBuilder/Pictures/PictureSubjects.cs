@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Nonogram.ContentBuilder.Pictures;
 
 /// <summary>One journey picture as the subject list gives it.</summary>
@@ -5,7 +7,10 @@ public sealed record JourneySubject(int Key, int Size, int Across, int Down, str
 
 /// <summary>One story picture as the story file gives it.</summary>
 public sealed record StorySubject(int Key, int Size, string Main, IReadOnlyList<string> Decorations,
-    IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string> Texts);
+    IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string> Texts, IReadOnlyList<Overlay>? Overlays = null);
+
+/// <summary>An emoji drawn over a story picture's main artwork: left, top and side as shares of the picture's side.</summary>
+public sealed record Overlay(string Icon, float Left, float Top, float Side);
 
 /// <summary>The fixed layout of the catalog: which keys exist, how big their puzzles are and how many clears each journey size offers.</summary>
 public static class CatalogPlan
@@ -98,7 +103,19 @@ public static class SubjectFiles
                 texts[code] = Field(fields, "text." + folder, key, path);
             }
             var decorations = fields.TryGetValue("deco", out var d) ? d.Split(' ', StringSplitOptions.RemoveEmptyEntries) : [];
-            subjects.Add(new StorySubject(key, size, Field(fields, "main", key, path), decorations, names, texts));
+            var overlays = new List<Overlay>();
+            if (fields.TryGetValue("over", out var over))
+            {
+                foreach (string item in over.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    string[] p = item.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (p.Length != 4 || !float.TryParse(p[1], CultureInfo.InvariantCulture, out float l)
+                        || !float.TryParse(p[2], CultureInfo.InvariantCulture, out float t) || !float.TryParse(p[3], CultureInfo.InvariantCulture, out float side))
+                        throw new FormatException($"{path}: story {key} has a bad overlay '{item}' (expected 'icon left top side')");
+                    overlays.Add(new Overlay(p[0], l, t, side));
+                }
+            }
+            subjects.Add(new StorySubject(key, size, Field(fields, "main", key, path), decorations, names, texts, overlays));
         }
         return subjects;
     }

@@ -126,4 +126,57 @@ public static class TileQuantiser
         }
         return best;
     }
+
+    /// <summary>
+    /// Separates colour regions with a line of blank tiles, as in a line drawing. Big pictures are
+    /// mostly broad flat colours, and a section inside one is a board of nothing but full lines; the
+    /// outlines give those sections something to solve. Each line is cut from the larger of the two
+    /// regions it separates, so small details (eyes, buttons) keep their tiles.
+    /// </summary>
+    public static void OutlineRegions(PixelPicture picture)
+    {
+        int w = picture.Width, h = picture.Height;
+        var region = new int[w * h];
+        var regionSize = new List<int>();
+        Array.Fill(region, -1);
+        var stack = new Stack<int>();
+        for (int start = 0; start < region.Length; start++)
+        {
+            if (region[start] >= 0 || picture.Pixels[start].A == 0) continue;
+            int id = regionSize.Count, count = 0;
+            var colour = picture.Pixels[start];
+            region[start] = id;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int i = stack.Pop();
+                count++;
+                int x = i % w, y = i / w;
+                foreach (int n in (ReadOnlySpan<int>)[x > 0 ? i - 1 : -1, x < w - 1 ? i + 1 : -1, y > 0 ? i - w : -1, y < h - 1 ? i + w : -1])
+                {
+                    if (n < 0 || region[n] >= 0 || picture.Pixels[n] != colour) continue;
+                    region[n] = id;
+                    stack.Push(n);
+                }
+            }
+            regionSize.Add(count);
+        }
+
+        var cut = new bool[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                if (region[i] < 0) continue;
+                foreach (int n in (ReadOnlySpan<int>)[x < w - 1 ? i + 1 : -1, y < h - 1 ? i + w : -1])
+                {
+                    if (n < 0 || region[n] < 0 || region[n] == region[i] || cut[i] || cut[n]) continue;
+                    cut[regionSize[region[i]] >= regionSize[region[n]] ? i : n] = true;
+                }
+            }
+        }
+        for (int i = 0; i < cut.Length; i++)
+            if (cut[i]) picture.Pixels[i] = Color32.Clear;
+    }
 }
