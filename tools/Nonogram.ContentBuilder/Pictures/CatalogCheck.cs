@@ -1,7 +1,6 @@
 using Nonogram.Game.Engine;
 using Nonogram.Platform.Drawing;
-using StbImageSharp;
-using ImageInfo = Nonogram.Game.Engine.ImageInfo;
+using Nonogram.Platform.Assets;
 
 namespace Nonogram.ContentBuilder.Pictures;
 
@@ -19,27 +18,9 @@ public static class CatalogCheck
         return CatalogReader.Read(xml, atlas => LoadTexture(Path.Combine(assetsDirectory, atlas + ".png")));
     }
 
-    /// <summary>A PNG as a texture, rows from the bottom; null when the file is missing.</summary>
-    public static Texture2D? LoadTexture(string file)
-    {
-        if (!File.Exists(file)) return null;
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
-        var texture = new Texture2D(image.Width, image.Height, Path.GetFileNameWithoutExtension(file));
-        var pixels = new Color32[image.Width * image.Height];
-        byte[] d = image.Data;
-        for (int row = 0; row < image.Height; row++)
-        {
-            int target = (image.Height - 1 - row) * image.Width;
-            for (int x = 0; x < image.Width; x++)
-            {
-                int i = (row * image.Width + x) * 4;
-                pixels[target + x] = new Color32(d[i], d[i + 1], d[i + 2], d[i + 3]);
-            }
-        }
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return texture;
-    }
+    /// <summary>A PNG as a texture, rows from the bottom, decoded as the game decodes it; null when the file is missing.</summary>
+    public static Texture2D? LoadTexture(string file) =>
+        File.Exists(file) ? AssetLoader.DecodePng(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file)) : null;
 
     /// <summary>The solution tiles of one section, rows from the top, by the catalog's blank-pixel test.</summary>
     public static bool[] SectionTiles(ImageInfo info, int gridIndex)
