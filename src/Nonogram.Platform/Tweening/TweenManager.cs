@@ -6,7 +6,8 @@ namespace Nonogram.Platform.Tweening;
 /// <summary>
 /// Runs every tween once per frame, after routines and before LateUpdate. Tweens made or killed by a
 /// callback during the step are handled safely: new ones wait for the next frame, killed ones are
-/// skipped and dropped when the step ends.
+/// skipped and dropped when the step ends. A tween runs whether or not its object is active, so a
+/// panel can be hidden and shown again mid-tween; only destroying the object stops it.
 /// </summary>
 public sealed class TweenManager(Time time)
 {

@@ -41,14 +41,6 @@ internal sealed class TestRuntime : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Steps until the condition holds and returns the frame count then; fails after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 1000)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) Step();
-        Assert.True(condition(), $"not reached within {maxFrames} frames");
-        return Frame;
-    }
-
     /// <summary>A screen-space canvas without scaling, so canvas units are screen pixels.</summary>
     public Canvas MakeCanvas(string name = "Canvas", int sortingOrder = 0)
     {

@@ -48,6 +48,20 @@ public class TweenTests : IDisposable
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData(50, 20)]  // 1/50 s is a little short as a float: twenty of them fall just below 0.4 s
+    [InlineData(60, 24)]
+    [InlineData(144, 58)] // 0.4 s lies inside frame 58
+    public void At_any_frame_rate_the_end_falls_in_the_frame_that_reaches_it(int framesPerSecond, int expectedFrame)
+    {
+        var t = Obj().Transform;
+        int doneAt = -1;
+        t.TweenLocalMoveX(1f, 0.3f).SetDelay(0.1f).OnComplete(() => doneAt = rt.Runtime.Time.FrameCount);
+        for (int i = 0; i < expectedFrame + 5; i++)
+            rt.Runtime.Tick(1f / framesPerSecond, Nonogram.Platform.Input.InputState.Empty);
+        Assert.Equal(expectedFrame, doneAt);
+    }
+
     [Fact]
     public void Popup_boards_pop_one_after_another_and_the_last_finishes_at_half_a_second()
     {
@@ -513,6 +527,19 @@ public class TweenTests : IDisposable
         Assert.False(Tweens.IsTweening(go));
         Assert.Equal(0, rt.Runtime.Tweens.Count);
         scale.Complete(); // completing a dead tween is harmless too
+    }
+
+    [Fact]
+    public void A_tween_runs_on_while_its_object_is_inactive()
+    {
+        var panel = Obj("panel");
+        bool done = false;
+        panel.Transform.TweenScale(0f, 0.5f).OnComplete(() => done = true);
+        rt.Step(10);
+        panel.SetActive(false);
+        rt.Step(20);
+        Assert.True(done);
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalScale);
     }
 
     [Fact]
