@@ -8,6 +8,7 @@ public static class Program
 {
     private static readonly Dictionary<string, (string What, Action<string[]> Run)> Suites = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["pictures"] = ("catalog build and the proof of every shipped puzzle", PictureBenchmarks.Run),
     };
 
     public static int Main(string[] args)

@@ -9,6 +9,7 @@ public static class StartSceneBuilder
     {
         UiFactory.MakeCamera(Theme.Cover);
         var obj = new GameObject(nameof(Preprocessing));
-        obj.AddComponent<Preprocessing>();
+        var preprocessing = obj.AddComponent<Preprocessing>();
+        preprocessing.progressLoader = new ProgressFileLoader();
     }
 }
