@@ -1,5 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Nonogram.Game.Engine;
+using Nonogram.Game.Progress;
+using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
@@ -86,6 +89,11 @@ public sealed partial class Ingame : UIManager
     // ---- Board objects (set in the scene) ----
     /// <summary>The board: the pixel layer's object, parent of everything drawn on it.</summary>
     public GameObject? board;
+    /// <summary>
+    /// Holder of the lines, numbers and boxes drawn over the board. It is never scaled, so their
+    /// world sizes are exactly what the layout sets, however far the board is zoomed.
+    /// </summary>
+    public Transform? boardContent;
     public SpriteRenderer? pixelTileRenderer;
     public SpriteRenderer? xTileRenderer;
     public SpriteRenderer? backBoard;
@@ -99,6 +107,8 @@ public sealed partial class Ingame : UIManager
     public ObjectTemplate? horizontalTagPrefab;
     public ObjectTemplate? verticalTagPrefab;
     public ObjectTemplate? guideNumberPrefab;
+    /// <summary>Sorting order of the pixel layer; every board object is ordered relative to it.</summary>
+    public int pixelLayerOrder;
 
     // ---- Layout state ----
     public Vector2 cornerMin;
@@ -162,6 +172,7 @@ public sealed partial class Ingame : UIManager
     public Toggle? xToggle;
     public Toggle? optionToggle;
     public Toggle? lifeToggle;
+    public Button? hintButton;
     public Button? backButton;
     public Button? resetButton;
     /// <summary>Cancels a mouse stroke when the button is released over it.</summary>
@@ -170,6 +181,16 @@ public sealed partial class Ingame : UIManager
     public GameObject? tutorial;
     /// <summary>The zoom tutorial overlay, shown once on boards larger than 14 tiles.</summary>
     public OptionZoom? zoomTuto;
+
+    /// <summary>Which tiles are solution tiles, read once from the section with the catalog's blank test.</summary>
+    public SolutionGrid? solution;
+    /// <summary>The palette behind <see cref="colorTileList"/>, with its lookup by centre colour.</summary>
+    public TilePalette? palette;
+    private readonly Random random = new();
+    private readonly LineCheck lineCheck = new();
+    private readonly List<TileChange> changes = [];
+    private LineQuery? lineQuery;
+    private string finishedHex = "FFFFFFFF";
 
     public int Life
     {
@@ -195,5 +216,57 @@ public sealed partial class Ingame : UIManager
             if (root.Tag == "UI Camera" && root.GetComponent<Camera>() is { } camera) return camera;
         }
         return null;
+    }
+
+    protected override void Start() => StartRoutine(Opening());
+
+    /// <summary>The opening routine: the only entry that builds the model.</summary>
+    private IEnumerator Opening()
+    {
+        Runtime.Preferences.SetInt(PreferenceKeys.Intro, 3);
+        yield return null;
+        Runtime.Events.PixelDragThreshold = (int)(Runtime.Screen.Dpi * 0.5f / 4.54f);
+
+        SetImageInfo();
+        if (imageInfo is null || !SectionExists())
+        {
+            // The session names a picture or section the catalog does not hold: nothing can be played.
+            bPlayingGame = false;
+            LeaveUnplayable();
+            yield break;
+        }
+        if (imageInfo.size == 20) numberTagScaleRatio = 0.9f;
+        SetTextures();
+        SetBoard();
+        SetInteractable();
+        LoadPlayData();
+
+        var prefs = Runtime.Preferences;
+        if (!prefs.HasKey(PreferenceKeys.Tutorial))
+        {
+            prefs.SetInt(PreferenceKeys.Tutorial, 0);
+            tutorial?.SetActive(true);
+        }
+        if (imageInfo.size > 14 && !prefs.HasKey(PreferenceKeys.ZoomTuto))
+        {
+            prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
+            zoomTuto?.GameObject.SetActive(true);
+        }
+    }
+
+    private bool SectionExists()
+    {
+        var info = imageInfo!;
+        int across = (int)info.gridByCellCount.X;
+        return info.size > 0 && info.size <= 99 && info.texture != null &&
+               TilePictures.SectionFits(info.texture, info.size, GameManager.Instance.GridIndex, across);
+    }
+
+    private void LeaveUnplayable()
+    {
+        var gm = GameManager.Instance;
+        string target = string.IsNullOrEmpty(gm.PrevSceneName) || gm.PrevSceneName == SceneNames.Ingame ? SceneNames.Main : gm.PrevSceneName;
+        gm.PrevSceneName = SceneNames.Ingame;
+        SceneNavigation.Load(target);
     }
 }

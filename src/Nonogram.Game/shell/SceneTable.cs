@@ -15,7 +15,7 @@ public static class SceneTable
         Placeholder(scenes, SceneNames.Intro1, "First-launch intro", [new("Continue", () => SceneNavigation.Load(SceneNames.Main))]);
         Placeholder(scenes, SceneNames.Intro2, "Returning intro", [new("Continue", () => SceneNavigation.Load(SceneNames.Main))]);
         Placeholder(scenes, SceneNames.Main, "Main menu: journey, story and options", MainExits(), MainDetails.Describe);
-        Placeholder(scenes, SceneNames.Ingame, "The puzzle board", [new("Back", SceneNavigation.Back)]);
+        scenes.Register(SceneNames.Ingame, _ => Board.IngameSceneBuilder.Build());
         Placeholder(scenes, SceneNames.HowTo, "How to play", [new("Done", SceneNavigation.EndDetour)]);
         Placeholder(scenes, SceneNames.CollectionBook, "Collection book", [new("Close", SceneNavigation.Back)]);
 

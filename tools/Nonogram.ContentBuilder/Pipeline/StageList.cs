@@ -9,6 +9,7 @@ public static class StageList
         new Pictures.PictureStage(),
         new Sounds.SoundStage(),
         new Awards.AwardStage(),
+        new Board.BoardStage(),
         new Fonts.FontStage(),
     ];
 }

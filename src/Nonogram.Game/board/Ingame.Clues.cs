@@ -1,0 +1,150 @@
+using System.Numerics;
+using Nonogram.Game.Engine;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Game.Board;
+
+// Clue tags and guide numbers: derived from the section once, placed beside the board.
+public sealed partial class Ingame
+{
+    /// <summary>World units kept free between the clue numbers and the screen's left edge.</summary>
+    public float tagStripMargin = 0.08f;
+    /// <summary>World units at the top of the screen that column clues leave to the top bar.</summary>
+    public float tagStripTopReserve = 1.2f;
+
+    private readonly List<SpriteRenderer> horizontalTagBodies = [];
+    private readonly List<SpriteRenderer> verticalTagBodies = [];
+
+    /// <summary>Derives the clues, makes one tag per line and crosses the lines without solution tiles.</summary>
+    public void CreateTags()
+    {
+        int size = BoardSize;
+        finishedHex = Hex(tagNumberOffColor);
+        var clues = ClueLines.Derive(solution!, finishedHex);
+        var bounds = pixelTileRenderer!.Bounds;
+        float scale = TagScale();
+
+        for (int y = 0; y < size; y++)
+        {
+            var tag = horizontalTagPrefab!.Instantiate(horizontalTags!);
+            tag.Transform.Position = new Vector3(bounds.X, bounds.Y + delTileSize * y + delTileSize * 0.5f, 0);
+            var text = SetUpTag(tag, scale, horizontalTagBodies);
+            text.Content = clues.RowTexts[y];
+            rows[y].AddRange(clues.Rows[y]);
+            horizontalTagTextList.Add(text);
+            if (clues.IsEmptyRow(y))
+                for (int x = 0; x < size; x++) CrossAtStart(x, y);
+        }
+        totalCheck += clues.TotalCheck;
+
+        for (int x = 0; x < size; x++)
+        {
+            var tag = verticalTagPrefab!.Instantiate(verticalTags!);
+            tag.Transform.Position = new Vector3(bounds.X + delTileSize * x + delTileSize * 0.5f, bounds.YMax, 0);
+            var text = SetUpTag(tag, scale, verticalTagBodies);
+            text.Content = clues.ColTexts[x];
+            cols[x].AddRange(clues.Cols[x]);
+            verticalTagTextList.Add(text);
+            if (clues.IsEmptyCol(x))
+                for (int y = 0; y < size; y++) CrossAtStart(x, y);
+        }
+        XLayer.Apply();
+        lineQuery = new LineQuery(rows, cols);
+        FitTagTexts();
+    }
+
+    /// <summary>Guide numbers on every fifth inner line, counted from the top-left corner.</summary>
+    public void CreateGuideNumbers()
+    {
+        int size = BoardSize;
+        var bounds = pixelTileRenderer!.Bounds;
+        for (int i = 1; i <= size / 5 - 1; i++)
+        {
+            var number = MakeGuideNumber(5 * i);
+            number.Transform.Position = new Vector3(bounds.X + delTileSize * 5 * i, bounds.YMax - 0.1f, 0);
+            verticalGuideNumberList.Add(number);
+        }
+        for (int i = 1; i <= size / 5 - 1; i++)
+        {
+            var number = MakeGuideNumber(5 * i);
+            number.Transform.Position = new Vector3(bounds.X + 0.1f, bounds.YMax - delTileSize * 5 * i, 0);
+            horizontalGuideNumberList.Add(number);
+        }
+    }
+
+    private GameObject MakeGuideNumber(int value)
+    {
+        var number = guideNumberPrefab!.Instantiate(boardContent!);
+        var text = number.GetComponentInChildren<Text>(includeInactive: true)!;
+        text.Content = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Color = guideNumberColor;
+        text.SortingOrder = pixelLayerOrder + 8;
+        return number;
+    }
+
+    private Text SetUpTag(GameObject tag, float scale, List<SpriteRenderer> bodies)
+    {
+        var body = tag.GetComponent<SpriteRenderer>()!;
+        body.Color = tagColor;
+        body.SortingOrder = pixelLayerOrder + 9;
+        tag.Transform.LocalScale = new Vector3(scale, scale, 1);
+        bodies.Add(body);
+        var text = tag.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        text.Color = tagNumberOnColor;
+        text.SortingOrder = pixelLayerOrder + 9;
+        text.Content = "";
+        return text;
+    }
+
+    private void CrossAtStart(int x, int y)
+    {
+        DrawX(x, y, xTexture2D!);
+        tileChecker[x, y] = 2;
+    }
+
+    /// <summary>Uniform tag scale: a tag is <see cref="numberTagScaleRatio"/> of a tile high.</summary>
+    private float TagScale() => delTileSize * 100f * numberTagScaleRatio / tagHeightPixels;
+
+    /// <summary>
+    /// Sizes each tag's number box to the part of its strip that shows between the board and the
+    /// screen edge, so long clues shrink to fit instead of running under the mask.
+    /// </summary>
+    private void FitTagTexts()
+    {
+        var camera = Camera.Main;
+        if (camera is null || horizontalTagTextList.Count == 0) return;
+        var screen = Runtime.Screen;
+        var topLeft = camera.ScreenToWorldPoint(new Vector2(0, screen.Height));
+        float rowRoom = cornerMin.X - topLeft.X - tagStripMargin;
+        float colRoom = topLeft.Y - cornerMax.Y - tagStripTopReserve;
+        for (int i = 0; i < horizontalTagTextList.Count; i++) FitText(horizontalTagTextList[i], rowRoom, row: true);
+        for (int i = 0; i < verticalTagTextList.Count; i++) FitText(verticalTagTextList[i], colRoom, row: false);
+    }
+
+    private static void FitText(Text text, float worldRoom, bool row)
+    {
+        var rect = text.RectTransform;
+        float unit = text.Transform.LossyScale.X;
+        if (unit <= 0) return;
+        float room = Math.Max(worldRoom / unit, 1f);
+        rect.SizeDelta = row ? new Vector2(room, rect.SizeDelta.Y) : new Vector2(rect.SizeDelta.X, room);
+    }
+
+    /// <summary>Rich-text colour of <paramref name="c"/>: eight upper-case hex digits RRGGBBAA.</summary>
+    public static string Hex(Color c)
+    {
+        var b = c.ToColor32();
+        return string.Create(8, b, static (chars, v) =>
+        {
+            const string digits = "0123456789ABCDEF";
+            byte[] parts = [v.R, v.G, v.B, v.A];
+            for (int i = 0; i < 4; i++)
+            {
+                chars[i * 2] = digits[parts[i] >> 4];
+                chars[i * 2 + 1] = digits[parts[i] & 15];
+            }
+        });
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Nonogram.Game.Engine;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Game.Board;
+
+// Layout and drawing around the tiles: home position, frame, grid lines, tags after zoom, guide
+// numbers, focus lines, selection box, hint area objects, heart and masks. Lines are instances of the
+// line template, 0.01 units at scale 1, so their scales are in hundredths of a unit.
+public sealed partial class Ingame
+{
+    private Vector2 BoardPosition => new(board!.Transform.Position.X, board.Transform.Position.Y);
+
+    private float BoardScale => board!.Transform.LocalScale.X;
+
+    /// <summary>Home position: the board's centre under <see cref="boardPosOnCanvas"/>, at scale 1.</summary>
+    public void SetBoardTransform()
+    {
+        if (board is null) return;
+        var camera = Camera.Main;
+        if (boardPosOnCanvas != null && camera != null)
+        {
+            // The canvas's world space is the screen itself, so the UI point is the screen point.
+            var screen = boardPosOnCanvas.Position;
+            var world = camera.ScreenToWorldPoint(new Vector2(screen.X, screen.Y));
+            board.Transform.Position = new Vector3(world.X, world.Y, board.Transform.Position.Z);
+        }
+        board.Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Records the frame the zoomed board must cover and the margins that start an edge scroll.</summary>
+    public void SetBoardCorner()
+    {
+        var b = pixelTileRenderer!.Bounds;
+        cornerMin = b.Min;
+        cornerMax = b.Max;
+        float bottom = Camera.Main?.ScreenToWorldPoint(new Vector2(0, 50)).Y ?? cornerMin.Y;
+        touchMoveCornerMin = new Vector2(cornerMin.X, bottom);
+        touchMoveCornerMax = new Vector2(cornerMax.X - delTileSize, cornerMax.Y);
+    }
+
+    public void CreateGridLines()
+    {
+        int size = BoardSize;
+        var b = pixelTileRenderer!.Bounds;
+        var at = BoardPosition;
+        for (int i = 0; i <= size; i++)
+        {
+            var line = MakeGridLine(i);
+            float t = line.Transform.LocalScale.Y;
+            bool thick = i % 5 == 0;
+            line.Transform.LocalScale = new Vector3(delBoardPixelSizeX + (thick ? t : 0), t, 1);
+            line.Transform.Position = new Vector3(at.X, b.Y + delTileSize * i, 0);
+            horizontalGridLineList.Add(line);
+        }
+        for (int i = 0; i <= size; i++)
+        {
+            var line = MakeGridLine(i);
+            float t = line.Transform.LocalScale.Y;
+            bool thick = i % 5 == 0;
+            line.Transform.LocalScale = new Vector3(t, delBoardPixelSizeY + (thick ? t : 0), 1);
+            line.Transform.Position = new Vector3(b.X + delTileSize * i, at.Y, 0);
+            verticalGridLineList.Add(line);
+        }
+    }
+
+    /// <summary>A grid line whose scale y carries its thickness until it is laid out.</summary>
+    private GameObject MakeGridLine(int i)
+    {
+        bool thick = i % 5 == 0;
+        var line = linePrefab!.Instantiate(boardContent!);
+        var renderer = line.GetComponent<SpriteRenderer>()!;
+        renderer.Color = thick ? thickLineColor : lineColor;
+        renderer.SortingOrder = pixelLayerOrder + (thick ? 2 : 1);
+        float thickness = thick ? thickLineWidth : 1f;
+        line.Transform.LocalScale = new Vector3(1, thickness, 1);
+        return line;
+    }
+
+    /// <summary>Lays the grid lines over the zoomed or scrolled board; their thickness stays.</summary>
+    public void SetGridlineTransform()
+    {
+        if (pixelTileRenderer?.Sprite is null) return;
+        var b = pixelTileRenderer.Bounds;
+        var at = BoardPosition;
+        for (int i = 0; i < horizontalGridLineList.Count; i++)
+        {
+            var t = horizontalGridLineList[i].Transform;
+            var s = t.LocalScale;
+            t.LocalScale = new Vector3(delBoardPixelSizeX + s.Y, s.Y, s.Z);
+            t.Position = new Vector3(at.X, b.Y + delTileSize * i, 0);
+        }
+        for (int i = 0; i < verticalGridLineList.Count; i++)
+        {
+            var t = verticalGridLineList[i].Transform;
+            var s = t.LocalScale;
+            t.LocalScale = new Vector3(s.X, delBoardPixelSizeY + s.X, s.Z);
+            t.Position = new Vector3(b.X + delTileSize * i, at.Y, 0);
+        }
+    }
+
+    /// <summary>Row tags follow the zoomed rows, column tags the zoomed columns; beyond 10 tiles they grow with them.</summary>
+    public void SetTagTransform()
+    {
+        if (pixelTileRenderer?.Sprite is null) return;
+        var b = pixelTileRenderer.Bounds;
+        bool rescale = BoardSize != 10;
+        float scale = TagScale();
+        for (int r = 0; r < horizontalTagBodies.Count; r++)
+        {
+            var t = horizontalTagBodies[r].Transform;
+            var p = t.Position;
+            t.Position = new Vector3(p.X, b.Y + delTileSize * (r + 0.5f), p.Z);
+            if (rescale) t.LocalScale = new Vector3(scale, scale, 1);
+        }
+        for (int c = 0; c < verticalTagBodies.Count; c++)
+        {
+            var t = verticalTagBodies[c].Transform;
+            var p = t.Position;
+            t.Position = new Vector3(b.X + delTileSize * (c + 0.5f), p.Y, p.Z);
+            if (rescale) t.LocalScale = new Vector3(scale, scale, 1);
+        }
+        if (rescale) FitTagTexts();
+    }
+
+    /// <summary>Guide numbers show only on a zoomed board, along the frame's top and left edges.</summary>
+    public void SetGuideNumberPos()
+    {
+        if (board is null || pixelTileRenderer?.Sprite is null) return;
+        bool show = BoardScale != 1f;
+        var b = pixelTileRenderer.Bounds;
+        for (int i = 0; i < verticalGuideNumberList.Count; i++)
+        {
+            var number = verticalGuideNumberList[i];
+            number.SetActive(show);
+            if (show) number.Transform.Position = new Vector3(b.X + delTileSize * 5 * (i + 1), cornerMax.Y - 0.1f, 0);
+        }
+        for (int i = 0; i < horizontalGuideNumberList.Count; i++)
+        {
+            var number = horizontalGuideNumberList[i];
+            number.SetActive(show);
+            if (show) number.Transform.Position = new Vector3(cornerMin.X + 0.1f, b.YMax - delTileSize * 5 * (i + 1), 0);
+        }
+    }
+
+    public void CreateFocusLine()
+    {
+        horizontalFocusLine = MakeLine("Focus row", focusLineColor, 3);
+        verticalFocusLine = MakeLine("Focus column", focusLineColor, 3);
+    }
+
+    /// <summary>Bands through the focused tile's row and column, and the highlight of their clue tags.</summary>
+    public void SetFocusLineTransform(BoardIndex indexOnBoard)
+    {
+        if (horizontalFocusLine is null || verticalFocusLine is null || pixelTileRenderer?.Sprite is null) return;
+        var b = pixelTileRenderer.Bounds;
+        var at = BoardPosition;
+        int c = indexOnBoard.X, r = indexOnBoard.Y;
+        horizontalFocusLine.SetActive(true);
+        verticalFocusLine.SetActive(true);
+        horizontalFocusLine.Transform.Position = new Vector3(at.X, b.Y + delTileSize * (r + 0.5f), 0);
+        horizontalFocusLine.Transform.LocalScale = new Vector3(delBoardPixelSizeX, delTileSize * 100f, 1);
+        verticalFocusLine.Transform.Position = new Vector3(b.X + delTileSize * (c + 0.5f), at.Y, 0);
+        verticalFocusLine.Transform.LocalScale = new Vector3(delTileSize * 100f, delBoardPixelSizeY, 1);
+        for (int i = 0; i < horizontalTagBodies.Count; i++) horizontalTagBodies[i].Color = i == r ? selectedTagColor : tagColor;
+        for (int i = 0; i < verticalTagBodies.Count; i++) verticalTagBodies[i].Color = i == c ? selectedTagColor : tagColor;
+        SetHintAreaTransform();
+    }
+
+    /// <summary>Every clue tag back to its resting colour.</summary>
+    public void ResetTagColors()
+    {
+        for (int i = 0; i < horizontalTagBodies.Count; i++) horizontalTagBodies[i].Color = tagColor;
+        for (int i = 0; i < verticalTagBodies.Count; i++) verticalTagBodies[i].Color = tagColor;
+    }
+
+    public void CreateSelectionArea()
+    {
+        selectedArea = MakeLine("Selection", selectionAreaColor, 6);
+        selectedAreaOutLineLeft = MakeLine("Selection left", selectionAreaOutlineColor, 7);
+        selectedAreaOutLineTop = MakeLine("Selection top", selectionAreaOutlineColor, 7);
+        selectedAreaOutLineRight = MakeLine("Selection right", selectionAreaOutlineColor, 7);
+        selectedAreaOutLineBottom = MakeLine("Selection bottom", selectionAreaOutlineColor, 7);
+    }
+
+    /// <summary>Colours and orders the hint area and its bars; the side bars turn to run downwards.</summary>
+    public void CreateHintArea()
+    {
+        Colour(hintArea, hintAreaColor, 4);
+        Colour(hintAreaOutLineLeft, hintAreaOutlineColor, 5);
+        Colour(hintAreaOutLineTop, hintAreaOutlineColor, 5);
+        Colour(hintAreaOutLineRight, hintAreaOutlineColor, 5);
+        Colour(hintAreaOutLineBottom, hintAreaOutlineColor, 5);
+        if (hintAreaOutLineLeft != null) hintAreaOutLineLeft.Transform.LocalRotation = -90f;
+        if (hintAreaOutLineRight != null) hintAreaOutLineRight.Transform.LocalRotation = -90f;
+    }
+
+    /// <summary>The heart just below the board's bottom-right corner.</summary>
+    public void SetHeartTransform()
+    {
+        if (heart?.RectTransform is not { } rect || Camera.Main is not { } camera) return;
+        var screen = camera.WorldToScreenPoint(new Vector3(cornerMax.X - 0.7f, cornerMin.Y - 0.3f, 0));
+        rect.Position = new Vector3(screen.X, screen.Y, rect.Position.Z);
+    }
+
+    /// <summary>
+    /// The three clipping windows: the board content from its left edge to the screen's right and
+    /// from the screen's bottom to its top edge; the row-clue strip left of it; the column-clue strip above.
+    /// Each mask object stays where it is; its clip rectangle is placed around the window.
+    /// </summary>
+    public void SetMask()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var screen = Runtime.Screen;
+        var b = pixelTileRenderer!.Bounds;
+        float bottom = camera.ScreenToWorldPoint(Vector2.Zero).Y;
+        var topLeft = camera.ScreenToWorldPoint(new Vector2(0, screen.Height));
+        float right = camera.ScreenToWorldPoint(new Vector2(screen.Width, 0)).X;
+
+        PlaceMask(boardMask, new Vector2(b.X, bottom), new Vector2(right + 0.015f, cornerMax.Y + 0.015f), grow: 0.015f);
+        PlaceMask(horizontalTagMask, new Vector2(topLeft.X, bottom), new Vector2(cornerMin.X, cornerMax.Y), grow: 0);
+        PlaceMask(verticalTagMask, new Vector2(b.X, cornerMax.Y), new Vector2(right, topLeft.Y), grow: 0);
+
+        hintArea?.SetActive(false);
+        hintAreaOutLineLeft?.SetActive(false);
+        hintAreaOutLineTop?.SetActive(false);
+        hintAreaOutLineRight?.SetActive(false);
+        hintAreaOutLineBottom?.SetActive(false);
+        ReleaseTouchProc();
+    }
+
+    private static void PlaceMask(GameObject? mask, Vector2 min, Vector2 max, float grow)
+    {
+        if (mask?.GetComponent<RectMask>() is not { } clip) return;
+        min -= new Vector2(grow, grow);
+        var size = Vector2.Max(max - min, Vector2.Zero);
+        var origin = new Vector2(mask.Transform.Position.X, mask.Transform.Position.Y);
+        clip.Size = size;
+        // The clip rectangle is Size around the object placed by Pivot: choose the pivot that puts it at min.
+        clip.Pivot = new Vector2(size.X > 0 ? (origin.X - min.X) / size.X : 0.5f, size.Y > 0 ? (origin.Y - min.Y) / size.Y : 0.5f);
+    }
+
+    private GameObject MakeLine(string name, Color colour, int order)
+    {
+        var line = linePrefab!.Instantiate(boardContent!);
+        line.Name = name;
+        Colour(line, colour, order);
+        line.SetActive(false);
+        return line;
+    }
+
+    private void Colour(GameObject? obj, Color colour, int order)
+    {
+        if (obj?.GetComponent<SpriteRenderer>() is not { } renderer) return;
+        renderer.Color = colour;
+        renderer.SortingOrder = pixelLayerOrder + order;
+    }
+
+    /// <summary>Puts an object (its sprites and world labels) at an offset from the pixel layer's order.</summary>
+    private void SetOrder(GameObject obj, int offset)
+    {
+        if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.SortingOrder = pixelLayerOrder + offset;
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<Text>() is { } text) text.SortingOrder = pixelLayerOrder + offset;
+            if (child.GameObject.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = pixelLayerOrder + offset;
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Nonogram.Game.Engine;
+using Nonogram.Game.Progress;
+using Nonogram.Game.Shell;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+
+namespace Nonogram.Game.Board;
+
+// The board model: which section is played, its pictures, the two drawn layers and the play record.
+public sealed partial class Ingame
+{
+    public int BoardSize => imageInfo?.size ?? 0;
+
+    private Texture2D PixelLayer => pixelTileRenderer!.Sprite!.Texture;
+    private Texture2D XLayer => xTileRenderer!.Sprite!.Texture;
+    private int XWidth => xTexture2D!.Width;
+    private int XHeight => xTexture2D!.Height;
+
+    /// <summary>The journey map when the board was opened from "Main", the story map otherwise.</summary>
+    public void SetImageInfo()
+    {
+        var gm = GameManager.Instance;
+        var catalog = ImageInfoManager.Instance;
+        var map = gm.PrevSceneName == SceneNames.Main ? catalog.normalImageInfoContainer : catalog.bigImageInfoContainer;
+        imageInfo = map.TryGetValue(gm.ImageKey, out var info) ? info : null;
+    }
+
+    public void SetTextures()
+    {
+        var info = imageInfo!;
+        pixelTransparentTexture2D = TilePictures.Transparent(pixelsPerTile, pixelsPerTile, "PixelTransparent");
+        xTransparentTexture2D = TilePictures.Transparent(XWidth, Math.Max(XWidth, XHeight), "XTransparent");
+
+        pixelTileTexture2D = TilePictures.CutSection(info.texture, info.size, GameManager.Instance.GridIndex, (int)info.gridByCellCount.X);
+        solution = SolutionGrid.FromSection(pixelTileTexture2D, info);
+
+        palette = TilePalette.Build(pixelTileTexture2D, info, patternTexture2DList);
+        colorTileList = palette.Entries;
+        monoChromeTileList = TilePictures.MakeVariants(monoChromeTileColor.ToColor32(), patternTexture2DList);
+        fakePixelTileTexture2D = palette.MakeFake(pixelTileTexture2D, info, random);
+    }
+
+    public void SetBoard()
+    {
+        int size = BoardSize;
+        backBoard!.GameObject.SetActive(true);
+
+        var pixels = new Texture2D(size * pixelsPerTile, size * pixelsPerTile, "PixelLayer") { FilterMode = FilterMode.Point };
+        pixels.Apply();
+        float f = ScreenFactor();
+        var screen = Runtime.Screen;
+        float ortho = Camera.Main?.OrthographicSize ?? Camera.DefaultOrthographicSize;
+        float pixelsPerUnit = size * pixelsPerTile * (float)screen.Height / (ortho * screen.Width * f);
+        pixelTileRenderer!.Sprite = Sprite.Create(pixels, new Rect(0, 0, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        pixelTileRenderer.SortingOrder = pixelLayerOrder;
+
+        var crosses = new Texture2D(size * XWidth, size * XHeight, "XLayer") { FilterMode = FilterMode.Bilinear };
+        crosses.Apply();
+        float xPixelsPerUnit = size * XWidth * (float)screen.Height / (ortho * screen.Width * f);
+        xTileRenderer!.Sprite = Sprite.Create(crosses, new Rect(0, 0, crosses.Width, crosses.Height), new Vector2(0.5f, 0.5f), xPixelsPerUnit);
+        xTileRenderer.SortingOrder = pixelLayerOrder - 1;
+
+        backBoard.Color = backBoardColor;
+        backBoard.SortingOrder = pixelLayerOrder - 2;
+        var backSize = backBoard.Sprite!.WorldSize;
+        var boardSize = pixelTileRenderer.Sprite.WorldSize;
+        backBoard.Transform.LocalScale = new Vector3(boardSize.X / backSize.X, boardSize.Y / backSize.Y, 1);
+
+        InitializeTileChecker();
+
+        SetBoardTransform();
+        CalculateTileSize();
+        SetBoardCorner();
+        CreateGridLines();
+        CreateTags();
+        CreateGuideNumbers();
+        CreateFocusLine();
+        CreateSelectionArea();
+        CreateHintArea();
+        SetHeartTransform();
+        SetMask();
+        SetGuideNumberPos();
+        if (areaCount != null) SetOrder(areaCount, 11);
+    }
+
+    /// <summary>1.4 on squarish screens, 1.65 on long ones: the board spans f / 2 of the visible width.</summary>
+    public float ScreenFactor()
+    {
+        var screen = Runtime.Screen;
+        return (float)screen.Height / screen.Width < 1.4f ? 1.4f : 1.65f;
+    }
+
+    public void InitializeTileChecker()
+    {
+        int size = BoardSize;
+        tileChecker = new int[size, size];
+        rows = [];
+        cols = [];
+        for (int i = 0; i < size; i++)
+        {
+            rows.Add([]);
+            cols.Add([]);
+        }
+        totalCheck = 0;
+    }
+
+    public void CalculateTileSize()
+    {
+        if (pixelTileRenderer?.Sprite is null || BoardSize == 0) return;
+        var bounds = pixelTileRenderer.Bounds;
+        delTileSize = bounds.Width / BoardSize;
+        delBoardPixelSizeX = bounds.Width * 100f;
+        delBoardPixelSizeY = bounds.Height * 100f;
+    }
+
+    /// <summary>The play-record key: the decimal image key, or "key_grid" for a section of a larger picture.</summary>
+    public string PlayRecordKey()
+    {
+        var gm = GameManager.Instance;
+        bool single = imageInfo is { gridByCellCount: { X: 1, Y: 1 } };
+        return PreferenceKeys.PlayRecord(gm.ImageKey, gm.GridIndex, single);
+    }
+
+    public void SavePlayRecord() => Runtime.Preferences.SetString(PlayRecordKey(), PlayRecord.Encode(tileChecker));
+
+    public void DeletePlayRecord()
+    {
+        string key = PlayRecordKey();
+        if (Runtime.Preferences.HasKey(key)) Runtime.Preferences.DeleteKey(key);
+    }
+
+    /// <summary>Restores an unfinished board: tile states, their pictures, and the lives lost to its fail marks.</summary>
+    public void LoadPlayData()
+    {
+        var prefs = Runtime.Preferences;
+        string key = PlayRecordKey();
+        if (!prefs.HasKey(key)) return;
+        int size = BoardSize;
+        // A record of the wrong length, with a character that is not a digit or with a digit beyond
+        // the four tile states belongs to no board of this size: it is ignored and the board starts
+        // fresh (the next stroke writes a sound record over it).
+        if (!PlayRecord.TryDecode(prefs.GetString(key), size, out var stored)) return;
+
+        bool lifeMode = prefs.GetInt(PreferenceKeys.LifeMode) == 1;
+        int failed = 0;
+        for (int x = 0; x < size; x++)
+            for (int y = 0; y < size; y++)
+            {
+                int state = stored[x, y];
+                tileChecker[x, y] = state;
+                switch (state)
+                {
+                    case 1:
+                        DrawFilled(x, y, (lifeMode ? pixelTileTexture2D! : fakePixelTileTexture2D!).GetPixel(x, y));
+                        break;
+                    case 2:
+                        DrawX(x, y, xTexture2D!);
+                        break;
+                    case 3:
+                        DrawX(x, y, failTexture2D!);
+                        failed++;
+                        break;
+                }
+            }
+        PixelLayer.Apply();
+        XLayer.Apply();
+        // Lives are not stored: each fail mark of the record costs its life again.
+        for (int i = 0; i < failed && bPlayingGame; i++) Life -= 1;
+        CheckTiles();
+    }
+
+    /// <summary>Instant solve, a debugging aid no control calls.</summary>
+    public void Cheat()
+    {
+        int size = BoardSize;
+        for (int y = size - 1; y >= 0; y--)
+            for (int x = 0; x < size; x++)
+            {
+                if (solution![x, y])
+                {
+                    DrawColour(x, y, pixelTileTexture2D!.GetPixel(x, y));
+                    tileChecker[x, y] = 1;
+                }
+                else
+                {
+                    DrawX(x, y, xTexture2D!);
+                    tileChecker[x, y] = 2;
+                }
+            }
+        PixelLayer.Apply();
+        XLayer.Apply();
+        CheckTiles();
+    }
+
+    /// <summary>
+    /// Draws a filled tile: with the colour display on, a random variant of the palette entry of the
+    /// reference colour (nothing when no entry matches); otherwise a random monochrome tile.
+    /// </summary>
+    private void DrawFilled(int x, int y, Color32 reference)
+    {
+        if (Runtime.Preferences.GetInt(PreferenceKeys.MapColor) == 1) DrawColour(x, y, reference);
+        else if (monoChromeTileList.Count > 0) DrawPixelTile(x, y, monoChromeTileList[random.Next(monoChromeTileList.Count)]);
+    }
+
+    private void DrawColour(int x, int y, Color32 reference)
+    {
+        int entry = palette?.IndexOf(reference) ?? -1;
+        if (entry < 0) return;
+        var variants = colorTileList[entry];
+        DrawPixelTile(x, y, variants[random.Next(variants.Count)]);
+    }
+
+    private void DrawPixelTile(int x, int y, Texture2D tile) =>
+        Texture2D.CopyBlock(tile, 0, 0, pixelsPerTile, pixelsPerTile, PixelLayer, x * pixelsPerTile, y * pixelsPerTile);
+
+    private void ClearPixelTile(int x, int y) => DrawPixelTile(x, y, pixelTransparentTexture2D!);
+
+    /// <summary>
+    /// Every X-layer write, empty-line crosses included, uses the X mark's own size as the block,
+    /// so the mark may be drawn at any resolution.
+    /// </summary>
+    private void DrawX(int x, int y, Texture2D mark) =>
+        Texture2D.CopyBlock(mark, 0, 0, XWidth, XHeight, XLayer, x * XWidth, y * XHeight);
+
+    private void ClearX(int x, int y) => Texture2D.CopyBlock(xTransparentTexture2D!, 0, 0, XWidth, XHeight, XLayer, x * XWidth, y * XHeight);
+}

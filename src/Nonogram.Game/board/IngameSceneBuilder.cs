@@ -1,0 +1,378 @@
+using System.Numerics;
+using Nonogram.Game.Shell;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Game.Board;
+
+/// <summary>
+/// The board scene's data: its objects, their references, the templates, pictures and colours. The
+/// world holds the board and its clue strips, each under its clipping window; the canvas holds the
+/// buttons, the heart, the tool toggles and the overlays.
+/// </summary>
+public static class IngameSceneBuilder
+{
+    private const string Art = "Board/";
+
+    public static void Build()
+    {
+        var camera = UiFactory.MakeCamera(BoardTheme.Background);
+        var canvas = UiFactory.MakeCanvas();
+        var root = canvas.RectTransform;
+        var ingame = canvas.GameObject.AddComponent<Ingame>();
+        ingame.uiCanvasScaler = canvas.GetComponent<CanvasScaler>();
+        ingame.uiCanvasScaler!.MatchWidthOrHeight = UIManager.MatchFactor(Runtime.Current.Screen.Width, Runtime.Current.Screen.Height);
+        canvas.Refresh();
+
+        SetColours(ingame);
+        SetPictures(ingame);
+        BuildWorld(ingame);
+        BuildBoardPlace(ingame, root, canvas);
+        BuildTopBar(ingame, root);
+        BuildHeart(ingame, root);
+        BuildTools(ingame, root);
+        BuildPenCancel(ingame, root);
+        ingame.successBoard = BuildSuccessBoard(ingame, root);
+        ingame.failBoard = BuildFailBoard(ingame, root);
+        ingame.zoomTuto = BuildZoomTutorial(root);
+        ingame.tutorial = BuildTutorial(root);
+        _ = camera;
+        PlaceholderSceneBuilder.AddFader(root);
+    }
+
+    private static void SetColours(Ingame g)
+    {
+        g.backBoardColor = BoardTheme.BackBoard;
+        g.monoChromeTileColor = BoardTheme.MonoChromeTile;
+        g.tagColor = BoardTheme.Tag;
+        g.selectedTagColor = BoardTheme.SelectedTag;
+        g.hintTagColor = BoardTheme.HintTag;
+        g.tagNumberOnColor = BoardTheme.TagNumberOn;
+        g.tagNumberOffColor = BoardTheme.TagNumberOff;
+        g.guideNumberColor = BoardTheme.GuideNumber;
+        g.hintNumberColor = BoardTheme.HintNumber;
+        g.lineColor = BoardTheme.Line;
+        g.thickLineColor = BoardTheme.ThickLine;
+        g.focusLineColor = BoardTheme.FocusLine;
+        g.selectionAreaColor = BoardTheme.SelectionArea;
+        g.selectionAreaOutlineColor = BoardTheme.SelectionOutline;
+        g.hintAreaColor = BoardTheme.HintArea;
+        g.hintAreaOutlineColor = BoardTheme.HintOutline;
+        g.wrongAreaColor = BoardTheme.WrongArea;
+        g.wrongAreaOutlineColor = BoardTheme.WrongOutline;
+    }
+
+    private static void SetPictures(Ingame g)
+    {
+        var assets = Runtime.Current.Assets;
+        for (int i = 0; i < 4; i++)
+            if (assets.LoadTexture(Art + "Pattern" + i) is { } pattern) g.patternTexture2DList.Add(pattern);
+        // Without the pattern pictures the tiles are still drawn, flat.
+        if (g.patternTexture2DList.Count == 0) g.patternTexture2DList.Add(Plain(g.pixelsPerTile, g.pixelsPerTile, Color32.Clear));
+        g.xTexture2D = assets.LoadTexture(Art + "X") ?? Plain(40, 40, new Color32(110, 120, 140, 160));
+        g.failTexture2D = assets.LoadTexture(Art + "Fail") ?? Plain(g.xTexture2D.Width, g.xTexture2D.Height, new Color32(224, 75, 63, 200));
+        var heart = assets.LoadSprite(Art + "Heart");
+        var lost = assets.LoadSprite(Art + "HeartLost");
+        g.heartSprites = heart != null && lost != null ? [heart, lost] : [];
+    }
+
+    private static void BuildWorld(Ingame g)
+    {
+        var lineSprite = Sprite.Create(Plain(1, 1, Color32.White), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 100f);
+        var barSprite = Sprite.Create(lineSprite.Texture, new Rect(0, 0, 1, 1), new Vector2(0f, 0.5f), 100f);
+        g.linePrefab = new ObjectTemplate("Line", parent => Renderer("Line", parent, lineSprite).GameObject);
+
+        var boardMask = new GameObject("Board Mask");
+        boardMask.AddComponent<RectMask>();
+        g.boardMask = boardMask;
+
+        var board = new GameObject("Board", boardMask.Transform);
+        g.board = board;
+        g.pixelTileRenderer = board.AddComponent<SpriteRenderer>();
+        g.xTileRenderer = Renderer("X Layer", board.Transform, null);
+        g.backBoard = Renderer("Back Board", board.Transform, Sprite.Create(Plain(1, 1, Color32.White), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f));
+        g.backBoard.GameObject.SetActive(false);
+
+        var content = new GameObject("Board Content", boardMask.Transform);
+        g.boardContent = content.Transform;
+        g.hintArea = Renderer("Hint Area", content.Transform, barSprite).GameObject;
+        g.hintAreaOutLineLeft = Renderer("Hint Left", content.Transform, barSprite).GameObject;
+        g.hintAreaOutLineTop = Renderer("Hint Top", content.Transform, barSprite).GameObject;
+        g.hintAreaOutLineRight = Renderer("Hint Right", content.Transform, barSprite).GameObject;
+        g.hintAreaOutLineBottom = Renderer("Hint Bottom", content.Transform, barSprite).GameObject;
+
+        var rowMask = new GameObject("Row Tag Mask");
+        rowMask.AddComponent<RectMask>();
+        g.horizontalTagMask = rowMask;
+        g.horizontalTags = new GameObject("Row Tags", rowMask.Transform).Transform;
+
+        var colMask = new GameObject("Column Tag Mask");
+        colMask.AddComponent<RectMask>();
+        g.verticalTagMask = colMask;
+        g.verticalTags = new GameObject("Column Tags", colMask.Transform).Transform;
+
+        var assets = Runtime.Current.Assets;
+        var rowTex = assets.LoadTexture(Art + "RowTag") ?? Plain(800, 40, Color32.White);
+        var colTex = assets.LoadTexture(Art + "ColTag") ?? Plain(40, 800, Color32.White);
+        // Both bars are 40 pixels thick, drawn at 200 pixels per unit: 0.2 local units, the 20-pixel
+        // tag height that the tag scale is computed for.
+        float ppu = rowTex.Height / (g.tagHeightPixels / 100f);
+        var rowSprite = Sprite.Create(rowTex, new Rect(0, 0, rowTex.Width, rowTex.Height), new Vector2(1f, 0.5f), ppu);
+        var colSprite = Sprite.Create(colTex, new Rect(0, 0, colTex.Width, colTex.Height), new Vector2(0.5f, 0f), ppu);
+        g.horizontalTagPrefab = new ObjectTemplate("Row Tag", parent => Tag("Row Tag", parent, rowSprite, row: true));
+        g.verticalTagPrefab = new ObjectTemplate("Column Tag", parent => Tag("Column Tag", parent, colSprite, row: false));
+        g.guideNumberPrefab = new ObjectTemplate("Guide Number", GuideNumber);
+
+        g.areaCount = Counter();
+    }
+
+    private static GameObject Tag(string name, Transform parent, Sprite sprite, bool row)
+    {
+        var tag = Renderer(name, parent, sprite).GameObject;
+        var label = new GameObject("Number", tag.Transform, ui: true);
+        label.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        var rect = label.RectTransform!;
+        rect.Pivot = row ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 0f);
+        rect.SizeDelta = row ? new Vector2(100f, 20f) : new Vector2(20f, 100f);
+        rect.AnchoredPosition = row ? new Vector2(-0.045f, 0f) : new Vector2(0f, 0.03f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = BoardTheme.TagFontSize;
+        text.Bold = true;
+        text.Alignment = row ? TextAnchor.MiddleRight : TextAnchor.LowerCenter;
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 4f;
+        text.LineSpacing = 0.92f;
+        return tag;
+    }
+
+    private static GameObject GuideNumber(Transform parent)
+    {
+        var holder = new GameObject("Guide Number", parent);
+        var label = new GameObject("Text", holder.Transform, ui: true);
+        var rect = label.RectTransform!;
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(0.8f, 0.36f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = BoardTheme.GuideFontSize;
+        text.Bold = true;
+        text.Alignment = TextAnchor.UpperLeft;
+        text.Wrap = false;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    private static GameObject Counter()
+    {
+        var bubble = Renderer("Stroke Counter", null, UiFactory.RoundedSprite());
+        bubble.Color = BoardTheme.Counter;
+        bubble.Transform.LocalScale = new Vector3(0.75f, 0.62f, 1f);
+        var label = new GameObject("Count", bubble.Transform, ui: true);
+        label.Transform.LocalScale = new Vector3(0.01f / 0.75f, 0.01f / 0.62f, 1f);
+        label.RectTransform!.SizeDelta = new Vector2(46f, 38f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 27f;
+        text.Bold = true;
+        text.Color = BoardTheme.CounterText;
+        text.Wrap = false;
+        text.BestFit = true;
+        bubble.GameObject.SetActive(false);
+        return bubble.GameObject;
+    }
+
+    /// <summary>
+    /// Where the board's centre sits at home: a right margin away from the screen's right edge and a
+    /// bottom band above the bottom edge, for the board's width on this screen's shape.
+    /// </summary>
+    private static void BuildBoardPlace(Ingame g, RectTransform root, Canvas canvas)
+    {
+        var screen = Runtime.Current.Screen;
+        float f = (float)screen.Height / screen.Width < 1.4f ? 1.4f : 1.65f;
+        float side = canvas.Size.X * f / 2f;
+        var place = UiFactory.MakeRect("Board Place", root, new Vector2(1f, 0f),
+                                       new Vector2(-BoardTheme.BoardRightMargin - side / 2f, BoardTheme.BottomSpace + side / 2f), new Vector2(side, side));
+        g.boardPosOnCanvas = place;
+        g.bottomUserInterfaseList.Add(place);
+    }
+
+    private static void BuildTopBar(Ingame g, RectTransform root)
+    {
+        var back = IconButton("Back Button", root, new Vector2(0f, 1f), new Vector2(70f, -64f), "Back");
+        g.backButton = back;
+        g.leftUserInterfaseList.Add(back.RectTransform);
+        g.topUserInterfaseList.Add(back.RectTransform);
+        var reset = IconButton("Reset Button", root, new Vector2(1f, 1f), new Vector2(-70f, -64f), "Reset");
+        g.resetButton = reset;
+        g.rightUserInterfaseList.Add(reset.RectTransform);
+        g.topUserInterfaseList.Add(reset.RectTransform);
+    }
+
+    private static void BuildHeart(Ingame g, RectTransform root)
+    {
+        var heart = UiFactory.MakeRect("Heart", root, new Vector2(0f, 0f), Vector2.Zero, new Vector2(96f, 96f));
+        var image = UiFactory.MakeRect("Heart Image", heart, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        g.heartImage = image.GameObject.AddComponent<Image>();
+        g.heartImage.RaycastTarget = false;
+        if (g.heartSprites.Length > 0) g.heartImage.Sprite = g.heartSprites[0];
+        image.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var count = UiFactory.MakeRect("Heart Count", heart, new Vector2(0f, 0.5f), new Vector2(-50f, 0f), new Vector2(100f, 44f));
+        g.heartCountText = UiFactory.MakeText(count, "X 10", 30f, Theme.Ink, TextAnchor.MiddleRight, bold: true);
+        g.heart = heart.GameObject;
+    }
+
+    private static void BuildTools(Ingame g, RectTransform root)
+    {
+        var group = UiFactory.MakeRect("Tools", root, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(300f, BoardTheme.ToolSize));
+        var toggles = group.GameObject.AddComponent<ToggleGroup>();
+        g.checkToggle = Tool("Check Toggle", group, new Vector2(-74f, 0f), "ToolCheck", toggles);
+        g.xToggle = Tool("X Toggle", group, new Vector2(74f, 0f), "ToolX", toggles);
+        g.bottomUserInterfaseList.Add(group);
+    }
+
+    private static Toggle Tool(string name, RectTransform parent, Vector2 at, string icon, ToggleGroup group)
+    {
+        var rect = UiFactory.MakeRect(name, parent, new Vector2(0.5f, 0.5f), at, new Vector2(BoardTheme.ToolSize, BoardTheme.ToolSize));
+        UiFactory.MakePanel(rect, BoardTheme.Button);
+        var mark = UiFactory.MakePanel(UiFactory.MakeStretched("On", rect), BoardTheme.ToolOn);
+        mark.RaycastTarget = false;
+        var iconRect = UiFactory.MakeRect("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88f, 88f));
+        var image = iconRect.GameObject.AddComponent<Image>();
+        image.Sprite = Runtime.Current.Assets.LoadSprite(Art + icon);
+        image.RaycastTarget = false;
+        var toggle = rect.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = mark;
+        toggle.Group = group;
+        return toggle;
+    }
+
+    private static void BuildPenCancel(Ingame g, RectTransform root)
+    {
+        var rect = UiFactory.MakeRect("Pen Cancel", root, new Vector2(1f, 0f), new Vector2(-80f, 96f), new Vector2(110f, 110f));
+        var panel = UiFactory.MakePanel(rect, BoardTheme.WrongOutline);
+        panel.Color = panel.Color.WithAlpha(0f);
+        var icon = UiFactory.MakeRect("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        var image = icon.GameObject.AddComponent<Image>();
+        image.Sprite = Runtime.Current.Assets.LoadSprite(Art + "ToolX");
+        image.RaycastTarget = false;
+        rect.GameObject.SetActive(false);
+        g.penCancel = rect.GameObject;
+        g.bottomUserInterfaseList.Add(rect);
+    }
+
+    private static GameObject BuildSuccessBoard(Ingame g, RectTransform root)
+    {
+        var (board, card) = ResultCard("Success Board", root);
+        Caption(card, "Clear!", new Vector2(0f, 290f), 56f, BoardTheme.HintOutline);
+        var view = board.AddComponent<ResultBoardView>();
+        var picture = UiFactory.MakeRect("Result Image", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(380f, 380f));
+        view.resultImage = picture.GameObject.AddComponent<Image>();
+        view.resultImage.RaycastTarget = false;
+        view.resultText = Caption(card, "", new Vector2(0f, -195f), 36f, Theme.Ink);
+        var next = UiFactory.MakeButton("Continue Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(320f, 88f),
+                                        "Continue", Theme.Accent, Theme.Card);
+        next.OnClick.AddListener(g.BackButton);
+        return board;
+    }
+
+    private static GameObject BuildFailBoard(Ingame g, RectTransform root)
+    {
+        var (board, card) = ResultCard("Fail Board", root);
+        Caption(card, "Out of lives", new Vector2(0f, 200f), 52f, BoardTheme.WrongOutline);
+        Caption(card, "Ten wrong tiles end the puzzle.\nTry it again from the start.", new Vector2(0f, 40f), 30f, Theme.InkSoft);
+        var retry = UiFactory.MakeButton("Retry Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(320f, 88f),
+                                         "Retry", Theme.Accent, Theme.Card);
+        retry.OnClick.AddListener(g.ResetButton);
+        var back = UiFactory.MakeButton("List Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(320f, 88f),
+                                        "Back", Theme.Card, Theme.AccentDark);
+        back.OnClick.AddListener(g.BackButton);
+        return board;
+    }
+
+    private static (GameObject Board, RectTransform Card) ResultCard(string name, RectTransform root)
+    {
+        var dim = UiFactory.MakeStretched(name, root);
+        UiFactory.MakePanel(dim, BoardTheme.Dim, rounded: false);
+        var card = UiFactory.MakeRect("Card", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 720f));
+        UiFactory.MakePanel(card, Theme.Card);
+        dim.GameObject.SetActive(false);
+        return (dim.GameObject, card);
+    }
+
+    private static Text Caption(RectTransform parent, string content, Vector2 at, float size, Color colour)
+    {
+        var rect = UiFactory.MakeRect("Caption", parent, new Vector2(0.5f, 0.5f), at, new Vector2(560f, size * 2.6f));
+        return UiFactory.MakeText(rect, content, size, colour, bold: size > 40f);
+    }
+
+    private static OptionZoom BuildZoomTutorial(RectTransform root)
+    {
+        var card = UiFactory.MakeRect("Zoom Tutorial", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(560f, 200f));
+        UiFactory.MakePanel(card, Theme.Card.WithAlpha(0.94f));
+        var zoom = card.GameObject.AddComponent<OptionZoom>();
+        string[] pictures = ["ZoomPinch", "ZoomScroll", "ZoomHold"];
+        string[] captions = ["Pinch with two fingers to zoom in", "Drag the zoomed board to move it", "Hold a finger still to start drawing"];
+        zoom.stepPictures = new GameObject?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var step = UiFactory.MakeStretched("Step " + i, card);
+            var pic = UiFactory.MakeRect("Picture", step, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(160f, 160f));
+            var image = pic.GameObject.AddComponent<Image>();
+            image.Sprite = Runtime.Current.Assets.LoadSprite(Art + pictures[i]);
+            image.RaycastTarget = false;
+            var text = UiFactory.MakeRect("Caption", step, new Vector2(0f, 0.5f), new Vector2(370f, 0f), new Vector2(330f, 160f));
+            UiFactory.MakeText(text, captions[i], 28f, Theme.Ink);
+            zoom.stepPictures[i] = step.GameObject;
+        }
+        var close = UiFactory.MakeButton("Close", card, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(48f, 48f), "x", Theme.Paper, Theme.InkSoft);
+        close.OnClick.AddListener(() => card.GameObject.SetActive(false));
+        card.GameObject.SetActive(false);
+        return zoom;
+    }
+
+    private static GameObject BuildTutorial(RectTransform root)
+    {
+        var dim = UiFactory.MakeStretched("Tutorial", root);
+        UiFactory.MakePanel(dim, BoardTheme.Dim, rounded: false);
+        var card = UiFactory.MakeRect("Card", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 640f));
+        UiFactory.MakePanel(card, Theme.Card);
+        Caption(card, "How to play", new Vector2(0f, 240f), 48f, Theme.AccentDark);
+        Caption(card,
+            "The numbers beside each row and above each column are the runs of filled tiles in that line, in order.\n\n" +
+            "Tap or drag along a line to fill tiles. Switch to the X tool to mark tiles that stay empty.\n\n" +
+            "With lives on, a wrong fill costs a heart.",
+            new Vector2(0f, 10f), 28f, Theme.Ink).RectTransform.SizeDelta = new Vector2(540f, 360f);
+        var start = UiFactory.MakeButton("Start Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -245f), new Vector2(300f, 88f),
+                                         "Start", Theme.Accent, Theme.Card);
+        start.OnClick.AddListener(() => dim.GameObject.SetActive(false));
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    private static Button IconButton(string name, RectTransform root, Vector2 anchor, Vector2 at, string icon)
+    {
+        var rect = UiFactory.MakeRect(name, root, anchor, at, new Vector2(BoardTheme.IconButtonSize, BoardTheme.IconButtonSize));
+        UiFactory.MakePanel(rect, BoardTheme.Button);
+        var iconRect = UiFactory.MakeRect("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+        var image = iconRect.GameObject.AddComponent<Image>();
+        image.Sprite = Runtime.Current.Assets.LoadSprite(Art + icon);
+        image.RaycastTarget = false;
+        return rect.GameObject.AddComponent<Button>();
+    }
+
+    private static SpriteRenderer Renderer(string name, Transform? parent, Sprite? sprite)
+    {
+        var obj = new GameObject(name, parent);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        return renderer;
+    }
+
+    private static Texture2D Plain(int w, int h, Color32 colour)
+    {
+        var t = new Texture2D(w, h) { FilterMode = FilterMode.Point };
+        t.Fill(colour);
+        t.Apply();
+        return t;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Nonogram.Game.Engine;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Game.Board;
+
+/// <summary>
+/// What a result board shows of the play when it opens: the solved section and the picture's name
+/// in the player's language. The board's own buttons and counters come with its controller.
+/// </summary>
+public sealed class ResultBoardView : Component
+{
+    public Image? resultImage;
+    public Text? resultText;
+
+    public void Show(Ingame ingame)
+    {
+        if (resultImage != null && ingame.pixelTileTexture2D is { } section)
+        {
+            resultImage.Sprite = Sprite.Create(section, new Rect(0, 0, section.Width, section.Height), new Vector2(0.5f, 0.5f));
+            resultImage.PreserveAspect = true;
+        }
+        if (resultText != null && ingame.imageInfo is { } info)
+        {
+            int language = ImageInfoManager.Instance.language;
+            if (info.name.TryGetValue(language, out var name) || info.name.TryGetValue(ImageInfoManager.English, out name))
+                resultText.Content = name;
+        }
+    }
+
+    protected override bool WantsUpdate => false;
+}
