@@ -11,7 +11,7 @@ public sealed record DataPaths(string PreferencesFile, string DataFolder, string
         Resolve(dataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath,
                 OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? FolderStyle.SpecialFolders : FolderStyle.Xdg);
 
-    internal enum FolderStyle { Xdg, SpecialFolders }
+    public enum FolderStyle { Xdg, SpecialFolders }
 
     internal static DataPaths Resolve(string? dataDir, Func<string, string?> env, Func<Environment.SpecialFolder, string> folders, FolderStyle style)
     {

@@ -136,6 +136,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     internal Color[] ReadLogicalFrame()
     {
         var pixels = new Color[options.ScreenWidth * options.ScreenHeight];
+        GpuSync.Finish();
         frame!.GetData(pixels);
         return pixels;
     }
@@ -155,6 +156,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         try
         {
             using var png = new MemoryStream();
+            GpuSync.Finish();
             frame!.SaveAsPng(png, options.ScreenWidth, options.ScreenHeight);
             AtomicFile.WriteAllBytes(path, png.GetBuffer().AsSpan(0, (int)png.Length));
             return true;

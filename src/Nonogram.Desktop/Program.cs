@@ -59,7 +59,10 @@ internal static class Launcher
         var runtime = new Runtime(services);
         GameBoot.RegisterScenes(runtime);
         if (options.Scene is { } scene && !runtime.Scenes.HasScene(scene))
+        {
+            (services.Audio as IDisposable)?.Dispose();
             return Refuse($"--scene: no scene named '{scene}'; the scenes are: {string.Join(", ", runtime.Scenes.SceneNames.Order(StringComparer.Ordinal))}");
+        }
 
         using var game = new DesktopGame(options, runtime, application, DesktopHost.FontsFolder(assets), script,
                                          engine => GameBoot.Start(engine, options.Scene));

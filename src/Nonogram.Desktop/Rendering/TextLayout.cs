@@ -37,7 +37,7 @@ public sealed class TextLayout
 {
     private enum TokenKind { Word, Space, Cjk, Newline }
 
-    private readonly record struct Token(int Run, string Text, TokenKind Kind);
+    private readonly record struct Token(int Run, string Text, TokenKind Kind, bool JoinsPrevious);
 
     private readonly record struct Item(int Run, string Text, int Pixels, float Width, bool IsSpace);
 
@@ -108,33 +108,49 @@ public sealed class TextLayout
             {
                 char c = s[i];
                 if (c == '\r') { i++; continue; }
-                if (c == '\n') { tokens.Add(new Token(r, "\n", TokenKind.Newline)); i++; continue; }
-                if (c is ' ' or '\t' or '\u3000')
+                if (c == '\n') { Add(r, "\n", TokenKind.Newline); i++; continue; }
+                if (IsSpace(c))
                 {
                     int start = i;
-                    while (i < s.Length && s[i] is ' ' or '\t' or '\u3000') i++;
-                    tokens.Add(new Token(r, s[start..i].Replace('\t', ' '), TokenKind.Space));
+                    while (i < s.Length && IsSpace(s[i])) i++;
+                    Add(r, s[start..i].Replace('\t', ' '), TokenKind.Space);
                     continue;
                 }
-                int len = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? 2 : 1;
-                if (len == 1 && IsCjk(c))
+                if (IsCjk(c))
                 {
-                    tokens.Add(new Token(r, s.Substring(i, 1), TokenKind.Cjk));
+                    Add(r, s.Substring(i, 1), TokenKind.Cjk);
                     i++;
                     continue;
                 }
                 int wordStart = i;
-                i += len;
-                while (i < s.Length)
-                {
-                    char d = s[i];
-                    if (d is ' ' or '\t' or '\u3000' or '\n' or '\r' || IsCjk(d)) break;
-                    i++;
-                }
-                tokens.Add(new Token(r, s[wordStart..i], TokenKind.Word));
+                i += CharLength(s, i);
+                while (i < s.Length && !IsSpace(s[i]) && s[i] is not ('\n' or '\r') && !IsCjk(s[i])) i++;
+                Add(r, s[wordStart..i], TokenKind.Word);
             }
         }
     }
+
+    /// <summary>
+    /// Records a token and whether a line may break before it: not inside a word that changes style
+    /// midway, not before a closing mark and not after an opening one.
+    /// </summary>
+    private void Add(int run, string text, TokenKind kind)
+    {
+        bool joins = false;
+        if (tokens.Count > 0 && kind is TokenKind.Word or TokenKind.Cjk)
+        {
+            var prev = tokens[^1];
+            joins = kind == TokenKind.Word && prev.Kind == TokenKind.Word ||
+                    kind == TokenKind.Cjk && IsClosingMark(text[0]) && prev.Kind is TokenKind.Word or TokenKind.Cjk ||
+                    prev.Kind == TokenKind.Cjk && IsOpeningMark(prev.Text[0]);
+        }
+        tokens.Add(new Token(run, text, kind, joins));
+    }
+
+    private static bool IsSpace(char c) => c is ' ' or '\t' or '\u3000';
+
+    private int TokenPixels(IReadOnlyList<TextRun> runs, in Token token, float scale, float ratio, int pixels) =>
+        runs[token.Run].Size is { } size ? Pixels(size * scale * ratio) : pixels;
 
     /// <summary>Breaks the tokens into lines at <paramref name="pixels"/>; sets <see cref="Width"/> and <see cref="Height"/>.</summary>
     private void Lay(IReadOnlyList<TextRun> runs, TextLayoutStyle style, float scale, int basePixels, int pixels, float maxWidth, IFontMetrics metrics)
@@ -147,35 +163,51 @@ public sealed class TextLayout
 
         int lineStart = 0;
         float x = 0;
-        bool wrapped = false;
+        bool wrapped = false, clusterTooLong = false;
 
         for (int t = 0; t < tokens.Count; t++)
         {
             var token = tokens[t];
-            var run = runs[token.Run];
-            int px = run.Size is { } size ? Pixels(size * scale * ratio) : pixels;
-            bool bold = style.Bold || run.Bold;
+            int px = TokenPixels(runs, token, scale, ratio, pixels);
+            bool bold = style.Bold || runs[token.Run].Bold;
 
-            switch (token.Kind)
+            if (token.Kind == TokenKind.Newline)
             {
-                case TokenKind.Newline:
-                    CloseLine(ref lineStart, px);
-                    x = 0;
-                    wrapped = false;
-                    continue;
-                case TokenKind.Space:
-                    if (wrapped && items.Count == lineStart) continue; // a wrapped line starts at its first word
-                    float sw = metrics.Measure(token.Text, bold, px);
-                    items.Add(new Item(token.Run, token.Text, px, sw, true));
-                    x += sw;
-                    continue;
+                CloseLine(ref lineStart, px);
+                x = 0;
+                wrapped = false;
+                continue;
+            }
+            if (token.Kind == TokenKind.Space)
+            {
+                if (wrapped && items.Count == lineStart) continue; // a wrapped line starts at its first word
+                float sw = metrics.Measure(token.Text, bold, px);
+                items.Add(new Item(token.Run, token.Text, px, sw, true));
+                x += sw;
+                continue;
             }
 
             float w = metrics.Measure(token.Text, bold, px);
-            bool glued = token.Kind == TokenKind.Cjk && IsClosingMark(token.Text[0]) ||
-                         items.Count > lineStart && items[^1] is { IsSpace: false } prev && prev.Text.Length == 1 && IsOpeningMark(prev.Text[0]);
-            if (wrap && x + w > maxWidth + 0.01f && ContentWidth(lineStart) > 0 && !glued)
+            if (wrap && !token.JoinsPrevious)
             {
+                // A cluster (a word, a character with its marks) moves to the next line as a whole.
+                float cluster = w;
+                for (int k = t + 1; k < tokens.Count && tokens[k].JoinsPrevious; k++)
+                {
+                    var next = tokens[k];
+                    cluster += metrics.Measure(next.Text, style.Bold || runs[next.Run].Bold, TokenPixels(runs, next, scale, ratio, pixels));
+                }
+                clusterTooLong = cluster > maxWidth + 0.01f;
+                if (x + cluster > maxWidth + 0.01f && ContentWidth(lineStart) > 0)
+                {
+                    CloseLine(ref lineStart, pixels);
+                    x = 0;
+                    wrapped = true;
+                }
+            }
+            else if (wrap && clusterTooLong && x + w > maxWidth + 0.01f && ContentWidth(lineStart) > 0)
+            {
+                // Only a cluster wider than a whole line is broken inside.
                 CloseLine(ref lineStart, pixels);
                 x = 0;
                 wrapped = true;

@@ -1,0 +1,103 @@
+using Nonogram.Platform.Core;
+
+namespace Nonogram.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, string, string> Good => new()
+    {
+        // name, arguments, what the options should say
+        { "nothing", "", "1080x1920 dpi 420 safe - scene - frames - shot - input - fixed False help False" },
+        { "screen", "--screen 720x1280", "720x1280 dpi 420 safe - scene - frames - shot - input - fixed False help False" },
+        { "equals form", "--screen=720X1280 --dpi=96.5", "720x1280 dpi 96.5 safe - scene - frames - shot - input - fixed False help False" },
+        { "run for a screenshot", "--frames 120 --screenshot out.png --fixed-step", "1080x1920 dpi 420 safe - scene - frames 120 shot out.png input - fixed True help False" },
+        { "scene and input", "--scene Main --input steps.txt", "1080x1920 dpi 420 safe - scene Main frames - shot - input steps.txt fixed False help False" },
+        // Top-left origin on the command line, bottom-left in the platform: a notch band of 80 at the top.
+        { "safe area flipped", "--safe-area 0,80,1080,1760", "1080x1920 dpi 420 safe 0,80,1080,1760 scene - frames - shot - input - fixed False help False" },
+        { "safe area after its screen", "--safe-area 10,20,100,200 --screen 200x400", "200x400 dpi 420 safe 10,180,100,200 scene - frames - shot - input - fixed False help False" },
+        { "help", "--help", "1080x1920 dpi 420 safe - scene - frames - shot - input - fixed False help True" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void AcceptsGoodArguments(string name, string arguments, string expected)
+    {
+        var result = CommandLine.Parse(Split(arguments));
+        Assert.True(result.Ok, $"{name}: {result.Error}");
+        Assert.Equal(expected, Describe(result.Options!));
+    }
+
+    public static TheoryData<string, string, string> Bad => new()
+    {
+        // name, arguments, a word the message must contain
+        { "unknown option", "--fullscreen", "--fullscreen" },
+        { "stray word", "Main", "Main" },
+        { "missing value", "--screen", "needs a value" },
+        { "value swallowed by next option", "--scene --fixed-step", "needs a value" },
+        { "screen without x", "--screen 1080", "--screen" },
+        { "screen of zero", "--screen 0x1920", "--screen" },
+        { "screen too large", "--screen 100000x100", "--screen" },
+        { "screen negative", "--screen -5x100", "--screen" },
+        { "dpi not a number", "--dpi many", "--dpi" },
+        { "dpi zero", "--dpi 0", "--dpi" },
+        { "dpi infinite", "--dpi Infinity", "--dpi" },
+        { "frames zero", "--frames 0", "--frames" },
+        { "frames fraction", "--frames 1.5", "--frames" },
+        { "safe area three numbers", "--safe-area 0,0,10", "four numbers" },
+        { "safe area not numbers", "--safe-area a,b,c,d", "not a number" },
+        { "safe area empty", "--safe-area 0,0,0,100", "positive" },
+        { "safe area off screen", "--safe-area 0,100,1080,1920", "outside" },
+        { "flag given a value", "--fixed-step=yes", "no value" },
+        { "blank scene", "--scene=", "--scene" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bad))]
+    public void RefusesBadArgumentsWithAMessage(string name, string arguments, string mentioned)
+    {
+        var result = CommandLine.Parse(Split(arguments));
+        Assert.False(result.Ok, name);
+        Assert.Contains(mentioned, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--screen 0x0")]
+    [InlineData("--frames")]
+    [InlineData("--input /nonexistent/steps.txt")]
+    [InlineData("--screenshot /nonexistent-folder/shot.png")]
+    [InlineData("--scene NoSuchScene --data-dir {tmp}")]
+    public void LauncherExitsWithTwoOnBadValues(string arguments)
+    {
+        string tmp = Path.Combine(Path.GetTempPath(), "nonogram-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(2, Launcher.Run(Split(arguments.Replace("{tmp}", tmp))));
+        }
+        finally
+        {
+            if (Directory.Exists(tmp)) Directory.Delete(tmp, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void LauncherRefusesAnInputScriptWithABadLine()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "0 click 10 10\n5 fly 1 2\n");
+            Assert.Equal(2, Launcher.Run(["--input", file]));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static string[] Split(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string Describe(DesktopOptions o) =>
+        $"{o.ScreenWidth}x{o.ScreenHeight} dpi {o.Dpi.ToString(System.Globalization.CultureInfo.InvariantCulture)} " +
+        $"safe {(o.SafeArea is Rect r ? $"{r.X},{r.Y},{r.Width},{r.Height}" : "-")} scene {o.Scene ?? "-"} " +
+        $"frames {o.Frames?.ToString() ?? "-"} shot {o.Screenshot ?? "-"} input {o.InputFile ?? "-"} fixed {o.FixedStep} help {o.Help}";
+}
