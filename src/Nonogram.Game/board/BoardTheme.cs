@@ -22,7 +22,7 @@ public static class BoardTheme
     public static readonly Color Line = Theme.Hex("#DCD5C7");
     public static readonly Color ThickLine = Theme.Hex("#8A8274");
     public static readonly Color FocusLine = Theme.Hex("#FFCF5C").WithAlpha(0.26f);
-    public static readonly Color SelectionArea = Theme.Hex("#5B8DEF").WithAlpha(0.24f);
+    public static readonly Color SelectionArea = Theme.Hex("#4F86F0").WithAlpha(0.34f);
     public static readonly Color SelectionOutline = Theme.Hex("#3F6FD1").WithAlpha(0.95f);
     public static readonly Color HintArea = Theme.Hex("#4CC38A").WithAlpha(0.3f);
     public static readonly Color HintOutline = Theme.Hex("#2E9E5B");
@@ -38,6 +38,8 @@ public static class BoardTheme
     public const float TopBarHeight = 120f;
     public const float BottomSpace = 230f;
     public const float BoardRightMargin = 10f;
+    /// <summary>Canvas units between the board's frame and the band that hides a zoomed board below it.</summary>
+    public const float BottomCoverGap = 2f;
     public const float IconButtonSize = 92f;
     public const float ToolSize = 124f;
     /// <summary>Clue numbers are this many tag pixels high in a tag 20 pixels high.</summary>

@@ -29,6 +29,7 @@ public static class IngameSceneBuilder
         SetPictures(ingame);
         BuildWorld(ingame);
         BuildBoardPlace(ingame, root, canvas);
+        BuildBottomCover(ingame, root);
         BuildTopBar(ingame, root);
         BuildHeart(ingame, root);
         BuildTools(ingame, root);
@@ -113,8 +114,8 @@ public static class IngameSceneBuilder
         g.verticalTags = new GameObject("Column Tags", colMask.Transform).Transform;
 
         var assets = Runtime.Current.Assets;
-        var rowTex = assets.LoadTexture(Art + "RowTag") ?? Plain(800, 40, Color32.White);
-        var colTex = assets.LoadTexture(Art + "ColTag") ?? Plain(40, 800, Color32.White);
+        var rowTex = assets.LoadTexture(Art + "RowTag") ?? Plain(440, 40, Color32.White);
+        var colTex = assets.LoadTexture(Art + "ColTag") ?? Plain(40, 320, Color32.White);
         // Both bars are 40 pixels thick, drawn at 200 pixels per unit: 0.2 local units, the 20-pixel
         // tag height that the tag scale is computed for.
         float ppu = rowTex.Height / (g.tagHeightPixels / 100f);
@@ -194,6 +195,21 @@ public static class IngameSceneBuilder
                                        new Vector2(-BoardTheme.BoardRightMargin - side / 2f, BoardTheme.BottomSpace + side / 2f), new Vector2(side, side));
         g.boardPosOnCanvas = place;
         g.bottomUserInterfaseList.Add(place);
+    }
+
+    /// <summary>
+    /// The band under the board's frame, in the background colour: a zoomed board reaches down to
+    /// the screen's bottom in its clipping window, and the controls sit on this band in front of it.
+    /// </summary>
+    private static void BuildBottomCover(Ingame g, RectTransform root)
+    {
+        var cover = UiFactory.MakeRect("Bottom Cover", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, 0f));
+        cover.Pivot = new Vector2(0.5f, 0f);
+        cover.SizeDelta = new Vector2(4000f, BoardTheme.BottomSpace - BoardTheme.BottomCoverGap);
+        cover.AnchoredPosition = Vector2.Zero;
+        var image = UiFactory.MakePanel(cover, BoardTheme.Background, rounded: false);
+        image.RaycastTarget = false;
+        g.bottomUserInterfaseList.Add(cover);
     }
 
     private static void BuildTopBar(Ingame g, RectTransform root)

@@ -14,7 +14,10 @@ public static class BoardArt
     public const int IconSide = 96;
     /// <summary>Tag bars are drawn at twice the 20-pixel tag height for sharp edges at large zoom.</summary>
     public const int TagThickness = 40;
-    public const int TagLength = 800;
+    public const int RowTagLength = 440;
+    public const int ColTagLength = 320;
+    /// <summary>Share of a tag bar's length, from its far end, over which it fades in.</summary>
+    public const float TagFade = 0.45f;
 
     private static readonly SKColor Slate = new(0x6F, 0x7A, 0x8C);
     private static readonly SKColor FailRed = new(0xE0, 0x4B, 0x3F);
@@ -83,16 +86,23 @@ public static class BoardArt
 
     /// <summary>
     /// A clue-tag bar: white (the scene tints it), its near end (by the board) gently rounded, its
-    /// far end running off under the strip's mask. Horizontal for rows, vertical for columns.
+    /// far end fading out, so the strips dissolve toward the screen's edge instead of stopping hard.
+    /// Horizontal for rows, vertical for columns.
     /// </summary>
     public static SKBitmap TagBar(bool row)
     {
-        int w = row ? TagLength : TagThickness, h = row ? TagThickness : TagLength;
+        int length = row ? RowTagLength : ColTagLength;
+        int w = row ? length : TagThickness, h = row ? TagThickness : length;
         var bitmap = NewBitmap(w, h);
         using var canvas = new SKCanvas(bitmap);
-        using var paint = Fill(SKColors.White);
         const float inset = 3f, radius = 12f;
         // Near end: right for a row tag, bottom for a column tag (bitmap y grows downward).
+        var near = row ? new SKPoint(w, 0) : new SKPoint(0, h);
+        var far = new SKPoint(0, 0);
+        using var shader = SKShader.CreateLinearGradient(far, near,
+            [SKColors.White.WithAlpha(0), SKColors.White, SKColors.White],
+            [0f, TagFade, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true, Style = SKPaintStyle.Fill };
         var body = row ? new SKRect(-radius, inset, w - inset, h - inset) : new SKRect(inset, -radius, w - inset, h - inset);
         canvas.DrawRoundRect(body, radius, radius, paint);
         return bitmap;
