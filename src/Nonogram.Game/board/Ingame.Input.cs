@@ -279,8 +279,21 @@ public sealed partial class Ingame
         var world = ScreenToWorld(screen);
         initialTouchPos = world;
         currentTouchPos = world;
-        initialTouchIndexOnBoard = GetIndexOnBoard(world);
+        initialTouchIndexOnBoard = VisibleIndexOnBoard(world);
         currentTouchIndexOnBoard = initialTouchIndexOnBoard;
+    }
+
+    /// <summary>
+    /// The tile under a press, counting only the board's frame: a zoomed board reaches under the clue
+    /// strips, where its tiles are masked, and a press there must not start a stroke on tiles the player
+    /// cannot see. At scale 1 the frame is the board, so this is <see cref="GetIndexOnBoard"/>.
+    /// </summary>
+    private BoardIndex VisibleIndexOnBoard(Vector2 world)
+    {
+        var index = GetIndexOnBoard(world);
+        int x = world.X < cornerMin.X ? BoardIndex.BeforeEdge : world.X > cornerMax.X ? BoardIndex.AfterEdge : index.X;
+        int y = world.Y < cornerMin.Y ? BoardIndex.BeforeEdge : world.Y > cornerMax.Y ? BoardIndex.AfterEdge : index.Y;
+        return new BoardIndex(x, y);
     }
 
     private void PointerHeld(Vector2 screen, bool touch)
