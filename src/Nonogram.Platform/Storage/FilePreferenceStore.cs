@@ -44,6 +44,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <summary>The first of NAME, NAME-2, NAME-3 ... that does not exist, so no kept copy is ever replaced.</summary>
+    private static string FreeName(string name)
+    {
+        if (!File.Exists(name)) return name;
+        for (int n = 2; ; n++)
+            if (!File.Exists($"{name}-{n}")) return $"{name}-{n}";
+    }
+
     private void Load()
     {
         if (!File.Exists(path)) return;
@@ -60,7 +68,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             // A damaged file is kept aside for the player or a maintainer; the game starts with defaults.
             Values.Clear();
-            try { File.Move(path, path + ".damaged", overwrite: true); }
+            try { File.Move(path, FreeName(path + ".damaged"), overwrite: false); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }

@@ -13,7 +13,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public UIEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The mark shown while on (shown or hidden through its alpha).</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set { graphic = value; ShowMark(); }
+    }
+
+    private Graphic? graphic;
 
     public ToggleGroup? Group
     {
@@ -60,6 +66,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowMark()
     {
-        if (Graphic != null) Graphic.Color = Graphic.Color.WithAlpha(isOn ? 1f : 0f);
+        if (graphic != null) graphic.Color = graphic.Color.WithAlpha(isOn ? 1f : 0f);
     }
 }

@@ -112,6 +112,18 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_second_damaged_file_never_replaces_the_first_kept_copy()
+    {
+        File.WriteAllText(StorePath, "first damage");
+        _ = new FilePreferenceStore(StorePath);
+        File.WriteAllText(StorePath, "second damage");
+        _ = new FilePreferenceStore(StorePath);
+
+        Assert.Equal("first damage", File.ReadAllText(StorePath + ".damaged"));
+        Assert.Equal("second damage", File.ReadAllText(StorePath + ".damaged-2"));
+    }
+
+    [Fact]
     public void Values_of_unknown_kinds_in_the_file_are_skipped_and_the_rest_is_read()
     {
         File.WriteAllText(StorePath, "{ \"A\": 1, \"B\": 1.5, \"C\": true, \"D\": null, \"E\": \"text\", \"F\": 99999999999 }");
