@@ -34,9 +34,9 @@ public static class PlaceholderSceneBuilder
         var captionRect = UiFactory.MakeRect("Caption", root, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(620, 160));
         UiFactory.MakeText(captionRect, caption, 30, Theme.Ink);
 
-        var tag = UiFactory.MakeRect("Placeholder", root, new Vector2(0.5f, 0.5f), new Vector2(0, 440), new Vector2(420, 46));
+        var tag = UiFactory.MakeRect("Placeholder", banner, new Vector2(0.5f, 0f), new Vector2(0, -48), new Vector2(300, 44));
         UiFactory.MakePanel(tag, Theme.Warm);
-        UiFactory.MakeText(UiFactory.MakeStretched("Label", tag), "placeholder screen", 24, Theme.Card, bold: true);
+        UiFactory.MakeText(UiFactory.MakeStretched("Label", tag), "placeholder screen", 22, Theme.Card, bold: true);
 
         if (details != null)
         {
