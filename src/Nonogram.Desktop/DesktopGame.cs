@@ -4,9 +4,8 @@ using Nonogram.Desktop.Input;
 using Nonogram.Desktop.Rendering;
 using Nonogram.Desktop.Services;
 using Nonogram.Platform.Core;
-using DrawList = Nonogram.Platform.Drawing.DrawList;
-using Nonogram.Platform.Input;
 using Nonogram.Platform.Storage;
+using DrawList = Nonogram.Platform.Drawing.DrawList;
 
 namespace Nonogram.Desktop;
 
@@ -19,40 +18,35 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     /// <summary>A long stall (a dragged window, a debugger) counts as this much game time at most.</summary>
     private const float MaxFrameSeconds = 1f / 3f;
-    private const float FixedStepSeconds = 1f / 60f;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
     private readonly DesktopApplication application;
-    private readonly InputScript? script;
-    private readonly Action<Runtime> start;
+    private FrameDriver? driver;
     private readonly string fontsFolder;
-    private readonly InputCollector collector = new();
     private readonly DeviceInput devices = new();
     private readonly DrawList drawList = new();
 
     private FontSet? fonts;
     private FrameRenderer? renderer;
     private RenderTarget2D? frame;
-    private SpriteBatch? present;
     private Letterbox letterbox;
     private int appliedFrameRate = int.MinValue;
-    private bool? appliedVSync;
+    private bool appliedVSync = true;
+    private bool? appliedScreenMayDim;
+    private bool? windowActive;
 
-    public DesktopGame(DesktopOptions options, Runtime runtime, DesktopApplication application, string fontsFolder,
-                       InputScript? script, Action<Runtime> start)
+    /// <summary>Makes the (still hidden) window; <see cref="Attach"/> gives it the engine before it runs.</summary>
+    public DesktopGame(DesktopOptions options, DesktopApplication application, string fontsFolder)
     {
         this.options = options;
         this.application = application;
-        this.script = script;
-        this.start = start;
         this.fontsFolder = fontsFolder;
-        Runtime = runtime;
 
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = application.VSync,
+            SynchronizeWithVerticalRetrace = appliedVSync,
         };
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var (w, h) = Letterbox.WindowSize(display.Width, display.Height, options.ScreenWidth, options.ScreenHeight);
@@ -63,15 +57,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         IsFixedTimeStep = false;
-        application.QuitHandler = Exit;
-        Activated += (_, _) => application.Resume();
-        Deactivated += (_, _) => application.Pause();
+        Activated += (_, _) => windowActive = true;
+        Deactivated += (_, _) => windowActive = false;
     }
 
-    public Runtime Runtime { get; }
+    /// <summary>The frames to run; separate from construction so that the engine can start up while the window is made.</summary>
+    public void Attach(FrameDriver frames) => driver = frames;
+
+    private FrameDriver Driver => driver ?? throw new InvalidOperationException("no engine attached to the window");
+
+    public Runtime Runtime => Driver.Runtime;
 
     /// <summary>Host frames run so far; scripted input and the frame limit count these.</summary>
-    public int FrameNumber { get; private set; }
+    public int FrameNumber => Driver.FrameNumber;
 
     /// <summary>0 after a clean run; 1 when the screenshot could not be written.</summary>
     public int ExitCode { get; private set; }
@@ -84,36 +82,45 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         fonts = new FontSet(fontsFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
-        present = new SpriteBatch(GraphicsDevice);
-        var pp = GraphicsDevice.PresentationParameters;
-        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
         frame = new RenderTarget2D(GraphicsDevice, options.ScreenWidth, options.ScreenHeight, false, SurfaceFormat.Color,
                                    DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        start(Runtime);
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
+        Driver.EnsureStarted();
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (options.Frames is { } limit && FrameNumber >= limit) return; // the last frame is drawn, not advanced past
         KeepBackBufferAtWindowSize();
-        ApplyPacing();
+        CarryOutApplicationRequests();
+        if (application.QuitRequested)
+        {
+            Exit();
+            return;
+        }
 
-        if (script != null) script.Feed(FrameNumber, collector, options.ScreenHeight);
-        else devices.Poll(collector, letterbox, GraphicsDevice.PresentationParameters.BackBufferWidth,
-                          GraphicsDevice.PresentationParameters.BackBufferHeight);
+        // Scripted runs ignore the real devices, so that a stray mouse cannot change a reproducible run.
+        if (!HasScript)
+            devices.Poll(Driver.Collector, letterbox, GraphicsDevice.PresentationParameters.BackBufferWidth,
+                         GraphicsDevice.PresentationParameters.BackBufferHeight);
 
-        float seconds = options.FixedStep
-            ? FixedStepSeconds
+        float seconds = Driver.FixedStep
+            ? FrameDriver.FixedStepSeconds
             : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
-        Runtime.Tick(seconds, collector.NextFrame());
-        FrameNumber++;
+        Driver.Tick(seconds);
         base.Update(gameTime);
     }
+
+    private bool HasScript => options.InputFile != null;
 
     protected override void Draw(GameTime gameTime)
     {
         RenderLogicalFrame();
-        Present();
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
+        GraphicsDevice.Clear(Color.Black);
+        renderer!.Present(frame!, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height));
         base.Draw(gameTime);
 
         if (options.Frames is { } limit && FrameNumber >= limit)
@@ -139,16 +146,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         GpuSync.Finish();
         frame!.GetData(pixels);
         return pixels;
-    }
-
-    private void Present()
-    {
-        var pp = GraphicsDevice.PresentationParameters;
-        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
-        GraphicsDevice.Clear(Color.Black);
-        present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        present.Draw(frame, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Color.White);
-        present.End();
     }
 
     private bool SaveScreenshot(string path)
@@ -180,9 +177,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         graphics.ApplyChanges();
     }
 
-    /// <summary>Carries out the frame rate and display synchronisation that the game asked for.</summary>
-    private void ApplyPacing()
+    /// <summary>
+    /// Carries out, on the window's thread, what the game asked of the application: pause and resume
+    /// on focus changes, the frame rate, display synchronisation and screen dimming.
+    /// </summary>
+    private void CarryOutApplicationRequests()
     {
+        if (windowActive is { } active)
+        {
+            windowActive = null;
+            if (active) application.Resume();
+            else application.Pause();
+        }
+
         int rate = application.TargetFrameRate;
         if (rate != appliedFrameRate)
         {
@@ -190,14 +197,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             IsFixedTimeStep = rate > 0;
             if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(rate, 1, 1000));
         }
-        bool vsync = application.VSync;
-        if (appliedVSync != vsync)
+        if (application.VSync != appliedVSync)
         {
-            bool first = appliedVSync is null;
-            appliedVSync = vsync;
-            if (first && graphics.SynchronizeWithVerticalRetrace == vsync) return;
-            graphics.SynchronizeWithVerticalRetrace = vsync;
+            appliedVSync = application.VSync;
+            graphics.SynchronizeWithVerticalRetrace = appliedVSync;
             graphics.ApplyChanges();
+        }
+        bool mayDim = application.ScreenMayDim;
+        if (appliedScreenMayDim != mayDim)
+        {
+            appliedScreenMayDim = mayDim;
+            ScreenSaver.SetAllowed(mayDim);
         }
     }
 
@@ -207,7 +217,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             renderer?.Dispose();
             fonts?.Dispose();
-            present?.Dispose();
             frame?.Dispose();
         }
         base.Dispose(disposing);

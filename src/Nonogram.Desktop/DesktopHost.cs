@@ -1,4 +1,3 @@
-using Nonogram.Desktop.Audio;
 using Nonogram.Desktop.Services;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Services;
@@ -10,7 +9,8 @@ namespace Nonogram.Desktop;
 public static class DesktopHost
 {
     /// <summary>The services for the options; throws <see cref="IOException"/> when the data folders cannot be made.</summary>
-    public static PlatformServices CreateServices(DesktopOptions options, DataPaths paths, DesktopApplication application, IAssetSource assets)
+    public static PlatformServices CreateServices(DesktopOptions options, DataPaths paths, DesktopApplication application, IAssetSource assets,
+                                                  IAudioBackend audio)
     {
         var screen = new FixedScreen(options.ScreenWidth, options.ScreenHeight, options.Dpi, options.SafeArea);
         try
@@ -18,7 +18,7 @@ public static class DesktopHost
             Directory.CreateDirectory(paths.CloudFolder);
             var data = new FileDataFolder(paths.DataFolder);
             var preferences = new FilePreferenceStore(paths.PreferencesFile);
-            return new PlatformServices(screen, application, preferences, data, MonoGameAudioBackend.Create(assets), assets);
+            return new PlatformServices(screen, application, preferences, data, audio, assets);
         }
         catch (UnauthorizedAccessException e)
         {

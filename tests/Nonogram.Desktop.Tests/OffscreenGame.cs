@@ -23,7 +23,8 @@ public sealed class OffscreenGame : IDisposable
         var services = new PlatformServices(new FixedScreen(Width, Height), new DesktopApplication(), new MemoryPreferenceStore(),
                                             new MemoryDataFolder(), new SilentAudioBackend(), assets);
         Runtime = new Runtime(services);
-        Game = new DesktopGame(options, Runtime, (DesktopApplication)services.Application, DesktopHost.FontsFolder(assets), null, _ => { });
+        Game = new DesktopGame(options, (DesktopApplication)services.Application, DesktopHost.FontsFolder(assets));
+        Game.Attach(new FrameDriver(Runtime, null, options.FixedStep, Height));
     }
 
     public Runtime Runtime { get; }

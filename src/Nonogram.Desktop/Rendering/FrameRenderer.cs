@@ -21,8 +21,8 @@ public sealed class FrameRenderer : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
-    private readonly XnaTexture white;
-    private readonly BasicEffect fillEffect;
+    private XnaTexture? white;
+    private BasicEffect? fillEffect;
     private readonly VertexPositionColorTexture[] fillVertices = new VertexPositionColorTexture[(RadialFillGeometry.MaxPoints - 2) * 3];
     private readonly NVector2[] fillOutline = new NVector2[RadialFillGeometry.MaxPoints];
 
@@ -36,14 +36,25 @@ public sealed class FrameRenderer : IDisposable
     {
         this.device = device;
         batch = new SpriteBatch(device);
-        white = new XnaTexture(device, 1, 1);
-        white.SetData([Color.White]);
-        fillEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         Textures = new TextureCache(device);
         Text = new TextRenderer(fonts);
     }
 
     public TextureCache Textures { get; }
+
+    /// <summary>The texture of plain quads, made when the first one is drawn.</summary>
+    private XnaTexture White
+    {
+        get
+        {
+            if (white is null)
+            {
+                white = new XnaTexture(device, 1, 1);
+                white.SetData([Color.White]);
+            }
+            return white;
+        }
+    }
     public TextRenderer Text { get; }
 
     /// <summary>Draws the commands into the bound target of the given logical size.</summary>
@@ -82,6 +93,16 @@ public sealed class FrameRenderer : IDisposable
         Textures.EndFrame();
     }
 
+    /// <summary>Shows the finished logical frame in the window's back buffer, scaled into <paramref name="destination"/>.</summary>
+    public void Present(XnaTexture frame, Rectangle destination)
+    {
+        // Over the cleared black buffer, blending the premultiplied frame is the same as copying it, and the
+        // scene's own blend state spares software drivers another shader variant to compile.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Unclipped);
+        batch.Draw(frame, destination, Color.White);
+        batch.End();
+    }
+
     private void DrawQuad(in DrawCommand command)
     {
         if (command.Color.A <= 0f || !TryClip(command, out var clip)) return;
@@ -99,7 +120,7 @@ public sealed class FrameRenderer : IDisposable
         else
         {
             // A plain quad looks the same under either filter, so it never forces a new batch.
-            texture = white;
+            texture = White;
             source = new PlatformRect(0, 0, 1, 1);
             textureHeight = 1;
             sampler = batchOpen ? batchSampler! : SamplerState.LinearClamp;
@@ -117,7 +138,7 @@ public sealed class FrameRenderer : IDisposable
         int n = RadialFillGeometry.Build(image.FillAmount, image.FillOrigin, image.FillClockwise, fillOutline);
         if (n < 3) return;
 
-        XnaTexture texture = white;
+        XnaTexture texture;
         var source = new PlatformRect(0, 0, 1, 1);
         float texW = 1, texH = 1;
         var sampler = SamplerState.LinearClamp;
@@ -129,6 +150,7 @@ public sealed class FrameRenderer : IDisposable
             texH = t.Height;
             sampler = SamplerFor(t);
         }
+        else texture = White;
 
         var color = TextRenderer.Premultiplied(command.Color);
         int v = 0;
@@ -144,6 +166,8 @@ public sealed class FrameRenderer : IDisposable
         device.RasterizerState = command.Clipped ? Scissored : Unclipped;
         if (command.Clipped) device.ScissorRectangle = clip;
         device.SamplerStates[0] = sampler;
+        // Made on first use: most screens have no radial fill, and start-up should not pay for its shader.
+        fillEffect ??= new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         fillEffect.Texture = texture;
         fillEffect.World = Matrix.Identity;
         fillEffect.View = Matrix.Identity;
@@ -200,8 +224,8 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Textures.Dispose();
-        fillEffect.Dispose();
-        white.Dispose();
+        fillEffect?.Dispose();
+        white?.Dispose();
         batch.Dispose();
     }
 }

@@ -4,40 +4,29 @@ using Nonogram.Platform.Services;
 namespace Nonogram.Desktop.Services;
 
 /// <summary>
-/// The application services of the desktop. Frame pacing and quitting are carried out by the window,
-/// which reads the wanted settings once per frame; the other services act at once.
+/// The application services of the desktop. What concerns the window (frame pacing, screen dimming,
+/// quitting) is only recorded here and carried out by the window on its own thread once per frame;
+/// the rest acts at once.
 /// </summary>
 public sealed class DesktopApplication : IApplication
 {
-    private bool allowDimming = true;
+    private readonly Lazy<string> language = new(() => Services.SystemLanguage.Detect());
 
     public int TargetFrameRate { get; set; } = -1;
     public bool VSync { get; set; } = true;
-
-    public bool AllowScreenDimming
-    {
-        get => allowDimming;
-        set
-        {
-            if (allowDimming == value) return;
-            allowDimming = value;
-            ScreenSaver.SetAllowed(value);
-        }
-    }
+    public bool AllowScreenDimming { get; set; } = true;
 
     public event Action? Paused;
     public event Action? Resumed;
 
-    /// <summary>Set by the window; asked for by the game.</summary>
-    internal Action? QuitHandler { get; set; }
-
+    public bool QuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
 
-    public void Quit() => QuitHandler?.Invoke();
+    public void Quit() => QuitRequested = true;
 
     public void OpenUrl(string url) => UrlLauncher.Open(url);
 
-    public string SystemLanguage { get; } = Services.SystemLanguage.Detect();
+    public string SystemLanguage => language.Value;
 
     public bool IsNetworkReachable
     {
@@ -48,12 +37,13 @@ public sealed class DesktopApplication : IApplication
         }
     }
 
+    /// <summary>Whether the screen may dim now: as the game asked, and always while the game is in the background.</summary>
+    public bool ScreenMayDim => AllowScreenDimming || IsPaused;
+
     internal void Pause()
     {
         if (IsPaused) return;
         IsPaused = true;
-        // The system's own dimming rule applies while the game is in the background.
-        if (!allowDimming) ScreenSaver.SetAllowed(true);
         Paused?.Invoke();
     }
 
@@ -61,7 +51,6 @@ public sealed class DesktopApplication : IApplication
     {
         if (!IsPaused) return;
         IsPaused = false;
-        if (!allowDimming) ScreenSaver.SetAllowed(false);
         Resumed?.Invoke();
     }
 }
