@@ -113,7 +113,7 @@ public sealed partial class Ingame
     /// </summary>
     private void FitTagTexts()
     {
-        var camera = Camera.Main;
+        var camera = MainCamera;
         if (camera is null || horizontalTagTextList.Count == 0) return;
         var screen = Runtime.Screen;
         var topLeft = camera.ScreenToWorldPoint(new Vector2(0, screen.Height));

@@ -11,6 +11,11 @@ namespace Nonogram.Game.Board;
 // line template, 0.01 units at scale 1, so their scales are in hundredths of a unit.
 public sealed partial class Ingame
 {
+    private Camera? layoutCamera;
+
+    /// <summary>The world camera, looked up once: layout runs on every zoom and scroll frame.</summary>
+    private Camera? MainCamera => layoutCamera is { IsDestroyed: false } ? layoutCamera : layoutCamera = Camera.Main;
+
     private Vector2 BoardPosition => new(board!.Transform.Position.X, board.Transform.Position.Y);
 
     private float BoardScale => board!.Transform.LocalScale.X;
@@ -19,7 +24,7 @@ public sealed partial class Ingame
     public void SetBoardTransform()
     {
         if (board is null) return;
-        var camera = Camera.Main;
+        var camera = MainCamera;
         if (boardPosOnCanvas != null && camera != null)
         {
             // The canvas's world space is the screen itself, so the UI point is the screen point.
@@ -36,7 +41,7 @@ public sealed partial class Ingame
         var b = pixelTileRenderer!.Bounds;
         cornerMin = b.Min;
         cornerMax = b.Max;
-        float bottom = Camera.Main?.ScreenToWorldPoint(new Vector2(0, 50)).Y ?? cornerMin.Y;
+        float bottom = MainCamera?.ScreenToWorldPoint(new Vector2(0, 50)).Y ?? cornerMin.Y;
         touchMoveCornerMin = new Vector2(cornerMin.X, bottom);
         touchMoveCornerMax = new Vector2(cornerMax.X - delTileSize, cornerMax.Y);
     }
@@ -200,7 +205,7 @@ public sealed partial class Ingame
     /// <summary>The heart just below the board's bottom-right corner.</summary>
     public void SetHeartTransform()
     {
-        if (heart?.RectTransform is not { } rect || Camera.Main is not { } camera) return;
+        if (heart?.RectTransform is not { } rect || MainCamera is not { } camera) return;
         var screen = camera.WorldToScreenPoint(new Vector3(cornerMax.X - 0.7f, cornerMin.Y - 0.3f, 0));
         rect.Position = new Vector3(screen.X, screen.Y, rect.Position.Z);
     }
@@ -212,7 +217,7 @@ public sealed partial class Ingame
     /// </summary>
     public void SetMask()
     {
-        var camera = Camera.Main;
+        var camera = MainCamera;
         if (camera is null) return;
         var screen = Runtime.Screen;
         var b = pixelTileRenderer!.Bounds;

@@ -50,7 +50,7 @@ public sealed partial class Ingame
         pixels.Apply();
         float f = ScreenFactor();
         var screen = Runtime.Screen;
-        float ortho = Camera.Main?.OrthographicSize ?? Camera.DefaultOrthographicSize;
+        float ortho = MainCamera?.OrthographicSize ?? Camera.DefaultOrthographicSize;
         float pixelsPerUnit = size * pixelsPerTile * (float)screen.Height / (ortho * screen.Width * f);
         pixelTileRenderer!.Sprite = Sprite.Create(pixels, new Rect(0, 0, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
         pixelTileRenderer.SortingOrder = pixelLayerOrder;
