@@ -271,6 +271,7 @@ public static class IngameSceneBuilder
         var image = icon.GameObject.AddComponent<Image>();
         image.Sprite = Runtime.Current.Assets.LoadSprite(Art + "ToolX");
         image.RaycastTarget = false;
+        rect.GameObject.AddComponent<PenCancel>().ingame = g;
         rect.GameObject.SetActive(false);
         g.penCancel = rect.GameObject;
         g.bottomUserInterfaseList.Add(rect);

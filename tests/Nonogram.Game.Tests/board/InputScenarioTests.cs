@@ -383,6 +383,34 @@ public class InputScenarioTests
 
     // ---- Pen-cancel button ----
 
+    [Fact]
+    public void A_mouse_stroke_released_over_the_pen_cancel_button_fills_nothing()
+    {
+        var b = Open(1001, Pointer.Mouse);
+        var penCancel = b.Ingame.penCancel!;
+        int row = b.UntouchedRow(2, 2);
+        var before = b.Snapshot();
+        var from = b.Tile(2, row);
+        b.Down(from);
+        b.Step(2);
+        b.Glide(from, b.Tile(5, row), 3);
+        Assert.True(penCancel.ActiveSelf);
+
+        var button = HeadlessGame.CenterOf(penCancel);
+        b.Move(button);
+        b.Step();
+        b.Up(button);
+        b.Step();
+
+        Assert.Equal("", b.Changes(before));
+        Assert.False(penCancel.ActiveSelf);
+        Assert.Equal(Ingame.DragMode.None, b.Ingame.dragMode);
+
+        // The next stroke is applied as usual.
+        b.Stroke(from, b.Tile(3, row));
+        Assert.Equal(b.Filled(before, [(2, row), (3, row)]), b.Changes(before));
+    }
+
     [Theory]
     [InlineData(Pointer.Mouse, true)]
     [InlineData(Pointer.Touch, false)]
