@@ -27,6 +27,7 @@ public static class UserDatabase
     private static bool keyResolved;
     private static string? cipherKey;
     private static bool keepAsidePending;
+    private static bool fileRead; // the file on disk was read, or written, by this run
     private static Func<ICloudSave?>? cloudSave;
     private static ProgressLoadResult lastLoad;
 
@@ -96,6 +97,7 @@ public static class UserDatabase
         keyResolved = false;
         cipherKey = null;
         keepAsidePending = false;
+        fileRead = false;
         cloudSave = null;
         lastLoad = ProgressLoadResult.NotLoaded;
     }
@@ -133,6 +135,7 @@ public static class UserDatabase
             };
 
         keepAsidePending = result != ProgressLoadResult.Loaded;
+        fileRead = true;
         return lastLoad = result;
     }
 
@@ -240,12 +243,16 @@ public static class UserDatabase
         var folder = Runtime.Current.DataFolder;
         try
         {
+            // A save before the file was ever read (a run that skipped the start scene) must not
+            // replace progress it never saw.
+            if (!fileRead && folder.Exists(FileName)) keepAsidePending = true;
             if (keepAsidePending)
             {
                 if (folder.Exists(FileName)) folder.Move(FileName, FreeAsideName());
                 keepAsidePending = false;
             }
             folder.WriteAllText(FileName, text);
+            fileRead = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

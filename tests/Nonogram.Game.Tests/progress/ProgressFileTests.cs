@@ -180,6 +180,24 @@ public class ProgressFileTests
     }
 
     [Fact]
+    public void A_save_before_the_file_was_read_keeps_the_unread_file_aside()
+    {
+        using var world = new ProgressWorld();
+        UserDatabase.userData.hint = 5;
+        UserDatabase.SaveUserData();
+        string earlier = world.SavedText!;
+
+        using var next = world.Relaunch();
+        UserDatabase.userData.hint = 7; // changed and saved without loading first
+        UserDatabase.SaveUserData();
+        UserDatabase.SaveUserData();
+
+        Assert.Equal(earlier, world.Data.ReadAllText("UserData.unreadable-1.json"));
+        Assert.False(world.Data.Exists("UserData.unreadable-2.json"));
+        Assert.Contains("\"hint\":7,", Decipher(world.SavedText!));
+    }
+
+    [Fact]
     public void A_failed_write_leaves_the_previous_file_and_the_game_goes_on()
     {
         using var world = new ProgressWorld();
