@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     public Rect? SafeArea { get; init; }
 
     public string? Scene { get; init; }
+
+    /// <summary>A puzzle to open straight away, "KEY" or "KEY:GRID"; checked against the catalog at start.</summary>
+    public string? Play { get; init; }
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -46,6 +49,7 @@ public static class CommandLine
           --dpi N               logical dots per inch (default 420)
           --safe-area X,Y,W,H   safe area in logical pixels, origin at the top-left corner
           --scene NAME          start in this scene instead of the start scene
+          --play KEY[:GRID]     open the board of picture KEY (section GRID, from 0)
           --data-dir DIR        keep preferences, progress and cloud saves under DIR
           --frames N            quit after N frames
           --screenshot FILE     write the last logical frame as PNG when quitting
@@ -125,6 +129,14 @@ public static class CommandLine
                     o = o with { Scene = v };
                     break;
                 }
+                case "--play":
+                {
+                    string v = Value();
+                    if (error != null) return Fail(error);
+                    if (v.Trim().Length == 0) return Fail("--play wants a picture key, KEY or KEY:GRID");
+                    o = o with { Play = v };
+                    break;
+                }
                 case "--data-dir":
                 {
                     string v = Value();
@@ -163,6 +175,7 @@ public static class CommandLine
             }
         }
 
+        if (o.Play != null && o.Scene != null) return Fail("--play opens the board itself; leave out --scene");
         if (safeArea != null)
         {
             if (!TryParseSafeArea(safeArea, o.ScreenWidth, o.ScreenHeight, out var area, out string why))

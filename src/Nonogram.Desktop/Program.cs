@@ -1,4 +1,5 @@
 using Nonogram.Desktop;
+using Nonogram.Desktop.Audio;
 using Nonogram.Desktop.Services;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Assets;
@@ -43,32 +44,63 @@ internal static class Launcher
             }
         }
 
+        var application = new DesktopApplication();
+        // The engine starts up on a worker thread while this thread makes the window; see FrameDriver.
+        var boot = Task.Run(() => Boot(options, script, application));
+        int exitCode;
+        using (var game = new DesktopGame(options, application, DesktopHost.FontsFolder(DirectoryAssetSource.FindDefault())))
+        {
+            var (driver, audio, error) = boot.GetAwaiter().GetResult();
+            if (driver is null) return Refuse(error!);
+            game.Attach(driver);
+            game.Run();
+            exitCode = game.ExitCode;
+            audio.Dispose(); // before the window closes the sound library
+        }
+        return exitCode;
+    }
+
+    /// <summary>Services, engine and scene table; then frame 0 starts. The window is not touched here.</summary>
+    private static (FrameDriver? Driver, DeferredAudioBackend Audio, string? Error) Boot(DesktopOptions options, InputScript? script,
+                                                                                        DesktopApplication application)
+    {
         var paths = DataPaths.Resolve(options.DataDir);
         var assets = DirectoryAssetSource.FindDefault();
-        var application = new DesktopApplication();
+        var audio = new DeferredAudioBackend(() => MonoGameAudioBackend.Create(assets));
         Nonogram.Platform.Services.PlatformServices services;
         try
         {
-            services = DesktopHost.CreateServices(options, paths, application, assets);
+            services = DesktopHost.CreateServices(options, paths, application, assets, audio);
         }
         catch (IOException e)
         {
-            return Refuse($"cannot use the data folders ({paths.DataFolder}, {paths.PreferencesFile}): {e.Message}");
+            audio.Dispose();
+            return (null, audio, $"cannot use the data folders ({paths.DataFolder}, {paths.PreferencesFile}): {e.Message}");
         }
 
         var runtime = new Runtime(services);
         GameBoot.RegisterScenes(runtime);
         if (options.Scene is { } scene && !runtime.Scenes.HasScene(scene))
         {
-            (services.Audio as IDisposable)?.Dispose();
-            return Refuse($"--scene: no scene named '{scene}'; the scenes are: {string.Join(", ", runtime.Scenes.SceneNames.Order(StringComparer.Ordinal))}");
+            audio.Dispose();
+            return (null, audio, $"--scene: no scene named '{scene}'; the scenes are: {string.Join(", ", runtime.Scenes.SceneNames.Order(StringComparer.Ordinal))}");
         }
 
-        using var game = new DesktopGame(options, runtime, application, DesktopHost.FontsFolder(assets), script,
-                                         engine => GameBoot.Start(engine, options.Scene));
-        game.Run();
-        (services.Audio as IDisposable)?.Dispose();
-        return game.ExitCode;
+        string? firstScene = options.Scene;
+        if (options.Play is { } play)
+        {
+            var launch = GameBoot.PreparePlay(play);
+            if (!launch.Ok)
+            {
+                audio.Dispose();
+                return (null, audio, launch.Error);
+            }
+            firstScene = launch.Scene;
+        }
+
+        var driver = new FrameDriver(runtime, script, options.FixedStep, options.ScreenHeight);
+        driver.StartEarly(engine => GameBoot.Start(engine, firstScene));
+        return (driver, audio, null);
     }
 
     private static int Refuse(string message)

@@ -7,15 +7,16 @@ public class CommandLineTests
     public static TheoryData<string, string, string> Good => new()
     {
         // name, arguments, what the options should say
-        { "nothing", "", "1080x1920 dpi 420 safe - scene - frames - shot - input - fixed False help False" },
-        { "screen", "--screen 720x1280", "720x1280 dpi 420 safe - scene - frames - shot - input - fixed False help False" },
-        { "equals form", "--screen=720X1280 --dpi=96.5", "720x1280 dpi 96.5 safe - scene - frames - shot - input - fixed False help False" },
-        { "run for a screenshot", "--frames 120 --screenshot out.png --fixed-step", "1080x1920 dpi 420 safe - scene - frames 120 shot out.png input - fixed True help False" },
-        { "scene and input", "--scene Main --input steps.txt", "1080x1920 dpi 420 safe - scene Main frames - shot - input steps.txt fixed False help False" },
+        { "nothing", "", "1080x1920 dpi 420 safe - scene - frames - shot - input - fixed False help False play -" },
+        { "screen", "--screen 720x1280", "720x1280 dpi 420 safe - scene - frames - shot - input - fixed False help False play -" },
+        { "equals form", "--screen=720X1280 --dpi=96.5", "720x1280 dpi 96.5 safe - scene - frames - shot - input - fixed False help False play -" },
+        { "run for a screenshot", "--frames 120 --screenshot out.png --fixed-step", "1080x1920 dpi 420 safe - scene - frames 120 shot out.png input - fixed True help False play -" },
+        { "scene and input", "--scene Main --input steps.txt", "1080x1920 dpi 420 safe - scene Main frames - shot - input steps.txt fixed False help False play -" },
         // Top-left origin on the command line, bottom-left in the platform: a notch band of 80 at the top.
-        { "safe area flipped", "--safe-area 0,80,1080,1760", "1080x1920 dpi 420 safe 0,80,1080,1760 scene - frames - shot - input - fixed False help False" },
-        { "safe area after its screen", "--safe-area 10,20,100,200 --screen 200x400", "200x400 dpi 420 safe 10,180,100,200 scene - frames - shot - input - fixed False help False" },
-        { "help", "--help", "1080x1920 dpi 420 safe - scene - frames - shot - input - fixed False help True" },
+        { "safe area flipped", "--safe-area 0,80,1080,1760", "1080x1920 dpi 420 safe 0,80,1080,1760 scene - frames - shot - input - fixed False help False play -" },
+        { "safe area after its screen", "--safe-area 10,20,100,200 --screen 200x400", "200x400 dpi 420 safe 10,180,100,200 scene - frames - shot - input - fixed False help False play -" },
+        { "direct play", "--play 1001:3", "1080x1920 dpi 420 safe - scene - frames - shot - input - fixed False help False play 1001:3" },
+        { "help", "--help", "1080x1920 dpi 420 safe - scene - frames - shot - input - fixed False help True play -" },
     };
 
     [Theory]
@@ -49,6 +50,8 @@ public class CommandLineTests
         { "safe area off screen", "--safe-area 0,100,1080,1920", "outside" },
         { "flag given a value", "--fixed-step=yes", "no value" },
         { "blank scene", "--scene=", "--scene" },
+        { "blank play", "--play=", "--play" },
+        { "play with a scene", "--play 1001 --scene Main", "leave out --scene" },
     };
 
     [Theory]
@@ -65,18 +68,10 @@ public class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--input /nonexistent/steps.txt")]
     [InlineData("--screenshot /nonexistent-folder/shot.png")]
-    [InlineData("--scene NoSuchScene --data-dir {tmp}")]
     public void LauncherExitsWithTwoOnBadValues(string arguments)
     {
-        string tmp = Path.Combine(Path.GetTempPath(), "nonogram-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Assert.Equal(2, Launcher.Run(Split(arguments.Replace("{tmp}", tmp))));
-        }
-        finally
-        {
-            if (Directory.Exists(tmp)) Directory.Delete(tmp, recursive: true);
-        }
+        // These are refused before any window or engine is made, so they can run inside the test process.
+        Assert.Equal(2, Launcher.Run(Split(arguments)));
     }
 
     [Fact]
@@ -99,5 +94,5 @@ public class CommandLineTests
     private static string Describe(DesktopOptions o) =>
         $"{o.ScreenWidth}x{o.ScreenHeight} dpi {o.Dpi.ToString(System.Globalization.CultureInfo.InvariantCulture)} " +
         $"safe {(o.SafeArea is Rect r ? $"{r.X},{r.Y},{r.Width},{r.Height}" : "-")} scene {o.Scene ?? "-"} " +
-        $"frames {o.Frames?.ToString() ?? "-"} shot {o.Screenshot ?? "-"} input {o.InputFile ?? "-"} fixed {o.FixedStep} help {o.Help}";
+        $"frames {o.Frames?.ToString() ?? "-"} shot {o.Screenshot ?? "-"} input {o.InputFile ?? "-"} fixed {o.FixedStep} help {o.Help} play {o.Play ?? "-"}";
 }

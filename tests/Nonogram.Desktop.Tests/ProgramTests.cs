@@ -1,5 +1,12 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Globalization;
+using Nonogram.Game.Progress;
+using Nonogram.Platform.Assets;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Input;
+using Nonogram.Platform.Services;
+using Nonogram.Platform.Storage;
 
 namespace Nonogram.Desktop.Tests;
 
@@ -28,6 +35,80 @@ public class ProgramTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void RefusesAnUnknownSceneWithExitCodeTwo()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "nonogram-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output) = Run("--scene", "NoSuchScene", "--frames", "1", "--data-dir", dir);
+            Assert.True(code == 2, output);
+            Assert.Contains("NoSuchScene", output);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("99999", "no picture 99999")]
+    [InlineData("1001:7", "1 section(s)")]
+    [InlineData("10001:25", "25 section(s)")]
+    [InlineData("ten", "whole numbers")]
+    public void RefusesAPlayTheCatalogCannotOpen(string play, string mentioned)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "nonogram-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output) = Run("--play", play, "--frames", "1", "--data-dir", dir);
+            Assert.True(code == 2, output);
+            Assert.Contains(mentioned, output);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>The committed mouse script that solves puzzle 1001, replayed by the real executable.</summary>
+    [Fact]
+    public void A_scripted_solve_through_the_host_leaves_the_clear_in_the_progress_file()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "nonogram-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A player who has seen the board's tutorial already, as the script expects.
+            new FilePreferenceStore(Path.Combine(dir, "preferences.json")).SetInt(PreferenceKeys.Tutorial, 0);
+            string scriptFile = Path.Combine(RepositoryRoot(), "tests", "Nonogram.Game.Tests", "board", "Scripts", "solve-1001.input");
+            int frames = InputScript.Parse(File.ReadAllText(scriptFile)).LastFrame + 30;
+
+            var (code, output) = Run("--play", "1001", "--input", scriptFile, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                                     "--data-dir", dir);
+            Assert.True(code == 0, output);
+
+            // Read the file back as the next launch would.
+            var services = new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), new MemoryPreferenceStore(),
+                                                new FileDataFolder(Path.Combine(dir, "data")), new SilentAudioBackend(),
+                                                DirectoryAssetSource.FindDefault());
+            _ = new Runtime(services);
+            UserDatabase.Reset();
+            Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.Load());
+            Assert.True(UserDatabase.userData.mapData[1001].bClear);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Nonogram.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("no Nonogram.sln above the test folder");
     }
 
     private static (int Code, string Output) Run(params string[] args)

@@ -1,3 +1,5 @@
+using Nonogram.Game.Engine;
+using Nonogram.Game.Progress;
 using Nonogram.Platform.Core;
 
 namespace Nonogram.Game.Shell;
@@ -31,7 +33,7 @@ public static class SceneTable
 
     private static IReadOnlyList<SceneExit> MainExits() =>
     [
-        new("Journey puzzle", () => SceneNavigation.Open(SceneNames.Ingame)),
+        new("Journey puzzle", OpenNextJourneyPuzzle),
         new("Story", () => SceneNavigation.Load(SceneNames.Part1Chapters[0])),
         new("How to play", () =>
         {
@@ -40,6 +42,21 @@ public static class SceneTable
         }),
         new("Collection book", () => SceneNavigation.Open(SceneNames.CollectionBook)),
     ];
+
+    /// <summary>Until the journey menu is built, the hub opens the first journey puzzle (or section) not cleared yet.</summary>
+    private static void OpenNextJourneyPuzzle()
+    {
+        var map = UserDatabase.userData.mapData;
+        foreach (var key in ImageInfoManager.Instance.normalImageInfoContainer.Keys)
+        {
+            map.TryGetValue(key, out var record);
+            if (record is { bClear: true }) continue;
+            int section = record is null ? 0 : Math.Max(0, record.completeDivision.IndexOf(false));
+            if (!Board.PlayLauncher.Prepare($"{key}:{section}").Ok) return;
+            SceneNavigation.Load(SceneNames.Ingame);
+            return;
+        }
+    }
 
     /// <summary>Each chapter leads to the next, the first three through their cut-scenes, the last to its part's ending.</summary>
     private static void RegisterChapters(SceneManager scenes, IReadOnlyList<string> chapters, string ending)

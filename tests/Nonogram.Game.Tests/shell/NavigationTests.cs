@@ -1,3 +1,4 @@
+using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Input;
 
@@ -23,14 +24,18 @@ public class NavigationTests
     [Fact]
     public void Back_from_the_board_tells_the_menu_it_came_from_the_board()
     {
-        var game = new HeadlessGame().Start(SceneNames.Main);
+        UserDatabase.Reset();
+        var game = new HeadlessGame();
+        game.Preferences.SetInt(PreferenceKeys.Tutorial, 0); // no first-visit overlay over the back button
+        game.Start(SceneNames.Main);
         game.StepSeconds(0.6f);
         game.Click("Exit Journey puzzle");
         game.StepUntilScene(SceneNames.Ingame);
         Assert.Equal(SceneNames.Main, GameManager.Instance.PrevSceneName);
+        Assert.Equal(1001, GameManager.Instance.ImageKey);
 
         game.StepSeconds(0.6f);
-        game.Click("Exit Back");
+        game.Click("Back Button");
         game.StepUntilScene(SceneNames.Main);
         Assert.Equal(SceneNames.Ingame, GameManager.Instance.PrevSceneName);
     }
