@@ -171,6 +171,8 @@ public sealed partial class Ingame
     {
         float notches = input.ScrollDelta.Y;
         if (notches == 0 || !input.GetMouseButton(MouseButton.Right)) return;
+        // The wheel is the mouse player's pinch, so it also takes the zoom tutorial past its first step.
+        if (ZoomTutorialShownAt(0)) zoomTuto!.Next();
         var anchor = ScreenToWorld(input.MousePosition);
         var offset = (BoardXY() - anchor) / board!.Transform.LocalScale.X;
         ApplyZoom(board.Transform.LocalScale.X + notches * WheelZoomPerNotch, MaxScale, anchor, offset);

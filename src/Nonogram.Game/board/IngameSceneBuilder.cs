@@ -328,7 +328,7 @@ public static class IngameSceneBuilder
         UiFactory.MakePanel(card, Theme.Card.WithAlpha(0.94f));
         var zoom = card.GameObject.AddComponent<OptionZoom>();
         string[] pictures = ["ZoomPinch", "ZoomScroll", "ZoomHold"];
-        string[] captions = ["Pinch with two fingers to zoom in", "Drag the zoomed board to move it", "Hold a finger still to start drawing"];
+        string[] captions = ["Zoom in: pinch, or hold the right button and turn the wheel", "Drag the zoomed board to move it", "Hold still for a moment to start drawing"];
         zoom.stepPictures = new GameObject?[3];
         for (int i = 0; i < 3; i++)
         {

@@ -32,7 +32,7 @@ public sealed class GameObject
     /// <summary>The scene generation the object belongs to; objects of an unloaded generation are destroyed.</summary>
     internal int SceneGeneration { get; set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool ActiveSelf => activeSelf;
 

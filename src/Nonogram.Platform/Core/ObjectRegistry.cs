@@ -18,7 +18,7 @@ public sealed class ObjectRegistry
     internal ObjectRegistry(Runtime engine) => Runtime = engine;
 
     public Runtime Runtime { get; }
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
     internal int CurrentGeneration { get; set; }
 
     public bool IsBuilding => buildDepth > 0;

@@ -17,7 +17,9 @@ public sealed class DrawList
     private readonly List<Camera> cameras = [];
     private readonly List<Canvas> canvases = [];
     private readonly List<SpriteEntry> sprites = new(256);
-    private static readonly SpriteOrder ByOrder = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<SpriteEntry> ByOrder = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
     public IReadOnlyList<DrawCommand> Commands => commands;
     public int Count => commands.Count;
@@ -254,10 +256,4 @@ public sealed class DrawList
     }
 
     private readonly record struct SpriteEntry(SpriteRenderer? Renderer, UI.Text? Label, int Order, int Sequence, Rect Clip, bool Clipped);
-
-    private sealed class SpriteOrder : IComparer<SpriteEntry>
-    {
-        public int Compare(SpriteEntry a, SpriteEntry b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
-    }
 }

@@ -584,6 +584,16 @@ public class InputScenarioTests
         Assert.False(tutorial.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_mouse_wheel_zoom_takes_the_zoom_tutorial_past_its_first_step()
+    {
+        var b = Open(2001, Pointer.Mouse, zoomTutorialSeen: false);
+        var tutorial = b.Ingame.zoomTuto!;
+        b.WheelZoom(1, b.Tile(7, 7));
+        Assert.Equal(1, tutorial.Step);
+        Assert.True(tutorial.GameObject.ActiveSelf);
+    }
+
     // ---- Helpers ----
 
     private static Vector2 ScreenToWorld(Vector2 screen)
