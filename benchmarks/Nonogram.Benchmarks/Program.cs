@@ -9,6 +9,7 @@ public static class Program
     private static readonly Dictionary<string, (string What, Action<string[]> Run)> Suites = new(StringComparer.OrdinalIgnoreCase)
     {
         ["pictures"] = ("catalog build and the proof of every shipped puzzle", PictureBenchmarks.Run),
+        ["board"] = ("line solver against enumeration, line check and stroke frames on a 20x20 board", BoardBenchmarks.Run),
     };
 
     public static int Main(string[] args)

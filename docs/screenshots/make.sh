@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Redraws the board screenshots of this folder: each .input script is replayed by the game on the
+# offscreen video driver with a fresh data folder (tutorials already seen), and the last frame is saved.
+#
+#   docs/screenshots/make.sh
+set -euo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+root="$(cd "$here/../.." && pwd)"
+"$root/scripts/ensure-deps.sh"
+dotnet build "$root/src/Nonogram.Desktop" -c Release -v q -nologo >&2
+game="$root/src/Nonogram.Desktop/bin/Release/net10.0/Nonogram.dll"
+export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null
+
+shot() { # NAME PLAY FRAMES
+    local data
+    data="$(mktemp -d)"
+    printf '{ "Tutorial": 0, "ZoomTuto": 0 }\n' >"$data/preferences.json"
+    dotnet "$game" --play "$2" --input "$here/$1.input" --frames "$3" --fixed-step --data-dir "$data" \
+        --screenshot "$here/$1.png" 2>/dev/null
+    rm -rf "$data"
+    echo "wrote $here/$1.png"
+}
+
+shot board10-in-progress 1001 130
+shot board15-zoomed 2001 150
+shot board20-greyed-clues 3001 260
