@@ -72,7 +72,8 @@ public sealed partial class Ingame
                 tileChecker[x, y] = 3;
                 failed++;
             }
-        for (int i = 0; i < failed; i++) Life -= 1;
+        // The count stops at 0: that life ends the play, the marks beyond it cost nothing more.
+        for (int i = 0; i < failed && bPlayingGame; i++) Life -= 1;
         PixelLayer.Apply();
         XLayer.Apply();
         CheckTiles();
