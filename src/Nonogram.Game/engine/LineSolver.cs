@@ -6,9 +6,11 @@ namespace Nonogram.Game.Engine;
 ///
 /// The answer is exactly what enumerating every arrangement would give, including the run index
 /// reported for a forced-filled tile (its run in the lexicographically last valid arrangement of the
-/// gap sizes), but it is found by dynamic programming in O(length × runs): a forward table says which
-/// prefixes can hold the first j runs, a backward table which suffixes can hold the rest, and a tile
-/// can be filled (or empty) exactly when some valid prefix and suffix meet around it.
+/// gap sizes), but it is found by dynamic programming in O(runs × (slack + 1)), where the slack is how
+/// far the packed-left arrangement could shift: run j can only start within slack tiles of its
+/// leftmost start, so every table is indexed by run and that shift. A backward pass says where each
+/// run can start with the rest of the line completing it, a forward pass where the runs before it
+/// can end, and a tile can be filled (or empty) exactly when some valid prefix and suffix meet there.
 ///
 /// One instance keeps its work arrays and reuses them, so repeated calls allocate nothing once the
 /// longest line has been seen. Not thread-safe: give each thread its own solver.
@@ -27,21 +29,21 @@ public sealed class LineSolver
     /// <summary>Result value of a tile that is filled in some arrangements and empty in others.</summary>
     public const int Undecided = -2;
 
-    private int capacityLength = -1;
-    private int capacityRuns = -1;
+    // The line is read with one extra empty tile past its end, so that every run is a "block" of its
+    // tiles plus one empty tile after it, and the last run needs no special case. Blocks packed to
+    // the left start run j at minStart[j]; shift d (0..slack) moves it to minStart[j] + d.
     private int[] runs = [];
-    // Cumulative counts of tiles that may not be filled / may not be empty, for O(1) range tests.
-    private int[] noFill = [];
-    private int[] noEmpty = [];
-    // Tables indexed [position * (runs + 1) + runsPlaced]:
-    // free: the prefix before position holds the first runs and the tile before position is not filled;
-    // ended: the prefix holds the first runs and the last of them ends just before position.
-    private bool[] free = [];
-    private bool[] ended = [];
-    // backFree: the suffix from position can hold the remaining runs when its first tile may start one;
-    // backAfterRun: the same when a run has just ended, so position must be empty or the line's end.
-    private bool[] backFree = [];
-    private bool[] backAfterRun = [];
+    private int[] minStart = [];
+    // How many tiles from each one on may be filled / may be empty, for O(1) range tests.
+    private int[] fillRun = [];
+    private int[] emptyRun = [];
+    // Tables indexed [run * (slack + 1) + shift]:
+    // fits: run j's block can lie at that shift and runs j+1.. complete the line after it;
+    // rest: runs j.. can lie at or after run j's start at that shift, the tiles before them empty.
+    private bool[] fits = [];
+    private bool[] rest = [];
+    // reach[d]: the runs before the current one end (block included) just before its start at shift d.
+    private bool[] reach = [];
     private int[] fillCover = [];
     private bool[] canBeEmpty = [];
     private int[] lastStart = [];
@@ -63,22 +65,28 @@ public sealed class LineSolver
         if (result.Length < length) throw new ArgumentException("result is shorter than the line", nameof(result));
 
         int k = 0;
-        while (k < clue.Length && clue[k] > 0) k++;
-        EnsureCapacity(length, k);
-        for (int j = 0; j < k; j++) runs[j] = clue[j];
+        long blocks = 0;
+        while (k < clue.Length && clue[k] > 0) blocks += clue[k++] + 1L;
+        // Long arithmetic: a huge run length must read as "does not fit", not wrap around.
+        long slack = length + 1L - blocks;
+        if (slack < 0) return false;
+        int w = (int)slack + 1;
 
-        noFill[0] = 0;
-        noEmpty[0] = 0;
-        for (int i = 0; i < length; i++)
+        EnsureCapacity(length, k, w);
+        int start = 0;
+        for (int j = 0; j < k; j++)
         {
-            noFill[i + 1] = noFill[i] + ((knowledge[i] & KnownFilled) == 0 ? 1 : 0);
-            noEmpty[i + 1] = noEmpty[i] + ((knowledge[i] & KnownEmpty) == 0 ? 1 : 0);
+            runs[j] = clue[j];
+            minStart[j] = start;
+            start += clue[j] + 1;
         }
+        minStart[k] = start;
+        MeasureFreedom(knowledge);
 
-        int w = k + 1;
-        if (!Backward(length, k, w)) return false;
+        if (!Backward(k, w)) return false;
         Forward(length, k, w);
-        Collect(length, k, w, result, out forcedFilled);
+        LastArrangement(k, w);
+        forcedFilled = Write(length, k, result);
         return true;
     }
 
@@ -92,137 +100,174 @@ public sealed class LineSolver
         return forced;
     }
 
-    private bool CanFill(int from, int count) => noFill[from + count] - noFill[from] == 0;
+    // The loops below read the work arrays through local spans, which the JIT keeps in registers;
+    // through fields it reloads them after every store. Known and open tiles come in no predictable
+    // order during play, so the inner loops combine flags with & and | rather than branching.
 
-    private bool CanEmpty(int from, int count) => noEmpty[from + count] - noEmpty[from] == 0;
-
-    private bool Backward(int length, int k, int w)
+    private void MeasureFreedom(ReadOnlySpan<int> knowledge)
     {
-        for (int j = 0; j <= k; j++)
-        {
-            backFree[length * w + j] = j == k;
-            backAfterRun[length * w + j] = j == k;
-        }
+        int length = knowledge.Length;
+        Span<int> fill = fillRun.AsSpan(0, length + 2);
+        Span<int> empty = emptyRun.AsSpan(0, length + 2);
+        // The extra tile past the end may only be empty; the index after it closes both counts.
+        fill[length + 1] = 0;
+        empty[length + 1] = 0;
+        fill[length] = 0;
+        empty[length] = 1;
         for (int i = length - 1; i >= 0; i--)
         {
-            bool empty = CanEmpty(i, 1);
-            for (int j = k; j >= 0; j--)
-            {
-                bool viaGap = empty && backFree[(i + 1) * w + j];
-                bool viaRun = false;
-                if (j < k)
-                {
-                    int r = runs[j];
-                    viaRun = r <= length - i && CanFill(i, r) && backAfterRun[(i + r) * w + j + 1];
-                }
-                backFree[i * w + j] = viaGap || viaRun;
-                backAfterRun[i * w + j] = viaGap;
-            }
+            int known = knowledge[i];
+            // A count goes on from the next tile's, or drops to 0 (mask -1 or 0 from the knowledge bit).
+            fill[i] = (fill[i + 1] + 1) & -(known & KnownFilled);
+            empty[i] = (empty[i + 1] + 1) & -((known & KnownEmpty) >> 1);
         }
-        return backFree[0 * w + 0];
     }
 
+    /// <summary>Fills fits and rest from the last run back; false when no arrangement fits.</summary>
+    private bool Backward(int k, int w)
+    {
+        ReadOnlySpan<int> fill = fillRun, empty = emptyRun;
+
+        // Past the last run, every tile up to the extra one must be empty.
+        Span<bool> tail = rest.AsSpan(k * w, w);
+        int end = minStart[k];
+        for (int d = 0; d < tail.Length; d++) tail[d] = empty[end + d] >= w - 1 - d;
+
+        for (int j = k - 1; j >= 0; j--)
+        {
+            Span<bool> fitsRow = fits.AsSpan(j * w, w), restRow = rest.AsSpan(j * w, w);
+            ReadOnlySpan<bool> restNext = rest.AsSpan((j + 1) * w, w);
+            int first = minStart[j], r = runs[j];
+            // Run j starts at shift d when its tiles may be filled, the tile after it may be empty and
+            // the later runs fit from there; rest carries that leftwards through tiles that may be empty.
+            bool later = false;
+            for (int d = w - 1; d >= 0; d--)
+            {
+                int start = first + d;
+                bool here = restNext[d] & (fill[start] >= r) & (empty[start + r] > 0);
+                fitsRow[d] = here;
+                later = here | (later & (empty[start] > 0));
+                restRow[d] = later;
+            }
+        }
+        return rest[0];
+    }
+
+    /// <summary>
+    /// Walks the runs forwards, keeping where the runs so far can end, and marks the tiles each valid
+    /// placement covers and the tiles that can be empty.
+    ///
+    /// Where the runs before run j end at shift d and runs j.. complete the line from there, the tile
+    /// just before that point is empty in a valid arrangement (a gap, or a block's last tile); every
+    /// tile that can be empty is found so. canBeEmpty is therefore marked one tile late: index i + 1
+    /// stands for tile i.
+    /// </summary>
     private void Forward(int length, int k, int w)
     {
-        Array.Clear(free, 0, (length + 1) * w);
-        Array.Clear(ended, 0, (length + 1) * w);
-        free[0] = true;
-        for (int i = 0; i < length; i++)
+        ReadOnlySpan<int> empty = emptyRun;
+        Span<int> cover = fillCover.AsSpan(0, length + 1);
+        Span<bool> emptyAt = canBeEmpty.AsSpan(0, length + 2);
+        Span<bool> reached = reach.AsSpan(0, w);
+        cover.Clear();
+        emptyAt.Clear();
+
+        // Before run 0 only empty tiles: reached[d] says tiles 0..d-1 may all be empty.
+        ReadOnlySpan<bool> restFirst = rest.AsSpan(0, w);
+        for (int d = 0; d < reached.Length; d++)
         {
-            bool empty = CanEmpty(i, 1);
-            for (int j = 0; j <= k; j++)
+            bool open = empty[0] >= d;
+            reached[d] = open;
+            emptyAt[d] |= open & restFirst[d];
+        }
+
+        for (int j = 0; j < k; j++)
+        {
+            ReadOnlySpan<bool> fitsRow = fits.AsSpan(j * w, w), restNext = rest.AsSpan((j + 1) * w, w);
+            int first = minStart[j], next = minStart[j + 1], r = runs[j];
+            // Placing run j (its completion known by fits) moves reached to run j + 1's coordinates;
+            // the shift stays the same, and reached carries on rightwards through tiles that may be empty.
+            bool carried = false;
+            for (int d = 0; d < reached.Length; d++)
             {
-                int at = i * w + j;
-                if (empty && (free[at] || ended[at])) free[(i + 1) * w + j] = true;
-                if (j < k && free[at])
-                {
-                    int r = runs[j];
-                    if (r <= length - i && CanFill(i, r)) ended[(i + r) * w + j + 1] = true;
-                }
+                bool placed = reached[d] & fitsRow[d];
+                int count = placed ? 1 : 0;
+                cover[first + d] += count;
+                cover[first + d + r] -= count;
+                carried = placed | (carried & (empty[next + d - 1] > 0));
+                reached[d] = carried;
+                emptyAt[next + d] |= carried & restNext[d];
             }
         }
     }
 
-    private void Collect(int length, int k, int w, Span<int> result, out int forcedFilled)
+    /// <summary>
+    /// The lexicographically last arrangement of the gaps pushes every run, in order, as far right as
+    /// a completion allows; it names the run of each forced-filled tile.
+    /// </summary>
+    private void LastArrangement(int k, int w)
     {
-        Array.Clear(fillCover, 0, length + 1);
-        Array.Clear(canBeEmpty, 0, length);
-        for (int i = 0; i < length; i++)
-        {
-            if (!CanEmpty(i, 1)) continue;
-            for (int j = 0; j <= k; j++)
-            {
-                int at = i * w + j;
-                if ((free[at] || ended[at]) && backFree[(i + 1) * w + j]) { canBeEmpty[i] = true; break; }
-            }
-        }
+        ReadOnlySpan<int> empty = emptyRun;
+        int from = 0;
         for (int j = 0; j < k; j++)
         {
-            int r = runs[j];
-            for (int s = 0; s <= length - r; s++)
-            {
-                if (free[s * w + j] && CanFill(s, r) && backAfterRun[(s + r) * w + j + 1])
-                {
-                    fillCover[s]++;
-                    fillCover[s + r]--;
-                }
-            }
+            ReadOnlySpan<bool> fitsRow = fits.AsSpan(j * w, w);
+            int first = minStart[j];
+            // Some d >= from fits, since rest held at from; the tiles between from and d become a gap.
+            int d = w - 1;
+            while (!(fitsRow[d] && empty[first + from] >= d - from)) d--;
+            lastStart[j] = first + d;
+            from = d;
         }
+    }
 
-        // The lexicographically last arrangement of the gaps is the one that pushes every run, in
-        // order, as far right as a completion allows; it names the run of each forced-filled tile.
-        int nextFree = 0;
-        for (int j = 0; j < k; j++)
-        {
-            int r = runs[j];
-            int chosen = -1;
-            for (int s = length - r; s >= nextFree; s--)
-            {
-                if (CanEmpty(nextFree, s - nextFree) && CanFill(s, r) && backAfterRun[(s + r) * w + j + 1])
-                {
-                    chosen = s;
-                    break;
-                }
-            }
-            lastStart[j] = chosen;
-            nextFree = chosen + r + 1;
-        }
-
-        forcedFilled = 0;
-        int cover = 0;
+    private int Write(int length, int k, Span<int> result)
+    {
+        ReadOnlySpan<int> cover = fillCover.AsSpan(0, length + 1);
+        ReadOnlySpan<bool> emptyAt = canBeEmpty.AsSpan(0, length + 2);
+        ReadOnlySpan<int> starts = lastStart, lengths = runs;
+        int forcedFilled = 0;
+        int covered = 0;
         int run = 0;
+        int runEnd = k > 0 ? starts[0] + lengths[0] : length;
         for (int i = 0; i < length; i++)
         {
-            cover += fillCover[i];
-            bool canFill = cover > 0;
-            if (canFill && !canBeEmpty[i])
+            covered += cover[i];
+            // The run of the last arrangement that tile i lies in, or the last one it follows.
+            if (i >= runEnd && run < k - 1)
             {
-                while (run < k - 1 && i >= lastStart[run] + runs[run]) run++;
-                result[i] = run;
-                forcedFilled++;
+                run++;
+                runEnd = starts[run] + lengths[run];
             }
-            else
-            {
-                result[i] = canFill ? Undecided : ForcedEmpty;
-            }
+            // Arithmetic rather than selects, which the JIT turns into unpredictable branches here.
+            int canFill = covered > 0 ? 1 : 0;
+            int forced = canFill & (emptyAt[i + 1] ? 0 : 1); // marked one tile late
+            int open = ForcedEmpty + canFill * (Undecided - ForcedEmpty);
+            result[i] = open + forced * (run - open);
+            forcedFilled += forced;
         }
+        return forcedFilled;
     }
 
-    private void EnsureCapacity(int length, int k)
+    private void EnsureCapacity(int length, int k, int w)
     {
-        if (length <= capacityLength && k <= capacityRuns) return;
-        capacityLength = Math.Max(length, capacityLength);
-        capacityRuns = Math.Max(k, capacityRuns);
-        int cells = (capacityLength + 1) * (capacityRuns + 1);
-        runs = new int[capacityRuns];
-        noFill = new int[capacityLength + 1];
-        noEmpty = new int[capacityLength + 1];
-        free = new bool[cells];
-        ended = new bool[cells];
-        backFree = new bool[cells];
-        backAfterRun = new bool[cells];
-        fillCover = new int[capacityLength + 1];
-        canBeEmpty = new bool[capacityLength];
-        lastStart = new int[capacityRuns];
+        if (fillRun.Length < length + 2)
+        {
+            fillRun = new int[length + 2];
+            emptyRun = new int[length + 2];
+            fillCover = new int[length + 2];
+            canBeEmpty = new bool[length + 2];
+        }
+        if (runs.Length < k)
+        {
+            runs = new int[k];
+            lastStart = new int[k];
+        }
+        if (minStart.Length < k + 1) minStart = new int[k + 1];
+        if (reach.Length < w) reach = new bool[w];
+        if (rest.Length < (k + 1) * w)
+        {
+            fits = new bool[(k + 1) * w];
+            rest = new bool[(k + 1) * w];
+        }
     }
 }

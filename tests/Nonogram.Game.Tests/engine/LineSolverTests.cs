@@ -101,6 +101,43 @@ public class LineSolverTests
     }
 
     [Fact]
+    public void Matches_enumeration_on_long_lines_with_one_solver_for_all_sizes()
+    {
+        // Lines far longer than a machine word, either tight (little room to shift, many runs) or
+        // loose (few runs), so that enumeration stays cheap; short lines in between make the reused
+        // solver shrink and regrow its windows.
+        var random = new Random(7321);
+        var solver = new LineSolver();
+        int valid = 0;
+        for (int round = 0; round < 300; round++)
+        {
+            int length = round % 3 == 2 ? random.Next(0, 8) : random.Next(40, 130);
+            int[] clue = round % 3 == 0 ? TightClue(random, length) : RandomFewRuns(random, length);
+            // Knowledge taken from one arrangement (solvable) or at random (mostly contradictions).
+            bool agreeing = random.Next(4) > 0;
+            bool[] picture = agreeing ? RandomArrangement(random, clue, length) ?? new bool[length] : new bool[length];
+            double knownShare = random.NextDouble() * 0.5;
+            var knowledge = new int[length];
+            for (int i = 0; i < length; i++)
+            {
+                if (random.NextDouble() >= knownShare) knowledge[i] = LineSolver.Open;
+                else if (agreeing) knowledge[i] = picture[i] ? LineSolver.KnownFilled : LineSolver.KnownEmpty;
+                else knowledge[i] = random.Next(1, 4);
+            }
+
+            var expected = Enumerable.Repeat(99, length).ToArray();
+            var actual = Enumerable.Repeat(99, length).ToArray();
+            int expectedCount = Enumerate(clue, knowledge, expected);
+            bool ok = solver.TrySolve(clue, knowledge, actual, out int count);
+            string context = $"clue [{string.Join(' ', clue)}] line {ShowKnowledge(knowledge)}";
+            Assert.True(expected.SequenceEqual(actual), $"{context}: expected {string.Join(',', expected)} got {string.Join(',', actual)}");
+            Assert.True(expectedCount == count, $"{context}: count {expectedCount} vs {count}");
+            if (ok) valid++;
+        }
+        Assert.InRange(valid, 150, 290);
+    }
+
+    [Fact]
     public void Repeated_calls_allocate_nothing()
     {
         var solver = new LineSolver();
@@ -181,6 +218,46 @@ public class LineSolverTests
 
         Gap(0, slack);
         return any ? forced : 0;
+    }
+
+    /// <summary>Runs that leave at most a few tiles of room, so many runs still enumerate quickly.</summary>
+    private static int[] TightClue(Random random, int length)
+    {
+        int budget = length - random.Next(0, 4);
+        var runs = new List<int>();
+        while (budget >= 1)
+        {
+            int r = random.Next(1, Math.Min(8, budget) + 1);
+            runs.Add(r);
+            budget -= r + 1;
+        }
+        return runs.ToArray();
+    }
+
+    private static int[] RandomFewRuns(Random random, int length)
+    {
+        var runs = new List<int>();
+        int k = random.Next(0, 4);
+        for (int j = 0; j < k; j++) runs.Add(random.Next(1, Math.Max(2, length / 3)));
+        return runs.ToArray();
+    }
+
+    /// <summary>A random arrangement of the clue on the line, or null when it does not fit.</summary>
+    private static bool[]? RandomArrangement(Random random, int[] clue, int length)
+    {
+        int room = length - clue.Sum() - Math.Max(clue.Length - 1, 0);
+        if (room < 0) return null;
+        var line = new bool[length];
+        int at = 0;
+        for (int j = 0; j < clue.Length; j++)
+        {
+            int gap = random.Next(0, room + 1);
+            room -= gap;
+            at += gap;
+            for (int t = 0; t < clue[j]; t++) line[at + t] = true;
+            at += clue[j] + 1;
+        }
+        return line;
     }
 
     private static int[] RandomClue(Random random, int length)
