@@ -31,6 +31,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? renderer;
     private RenderTarget2D? frame;
     private Letterbox letterbox;
+    private bool logicalFrameDrawn;
     private int appliedFrameRate = int.MinValue;
     private bool appliedVSync = true;
     private bool? appliedScreenMayDim;
@@ -82,8 +83,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         fonts = new FontSet(fontsFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
-        frame = new RenderTarget2D(GraphicsDevice, options.ScreenWidth, options.ScreenHeight, false, SurfaceFormat.Color,
-                                   DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         var pp = GraphicsDevice.PresentationParameters;
         letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
         Driver.EnsureStarted();
@@ -116,14 +115,28 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        RenderLogicalFrame();
+        bool last = options.Frames is { } limit && FrameNumber >= limit;
+        drawList.Build(Runtime);
         var pp = GraphicsDevice.PresentationParameters;
         letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
-        GraphicsDevice.Clear(Color.Black);
-        renderer!.Present(frame!, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height));
+        var destination = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
+        // A frame of plain colour (the start scene's) goes straight to the window: no render target, no
+        // shader, which on a software driver spares the first frame a shader compile.
+        if (FrameRenderer.PlainColour(drawList) is { } plain && !(last && options.Screenshot != null))
+        {
+            logicalFrameDrawn = false;
+            GraphicsDevice.Clear(Color.Black);
+            renderer!.PresentPlain(plain, destination);
+        }
+        else
+        {
+            DrawLogicalFrame();
+            GraphicsDevice.Clear(Color.Black);
+            renderer!.Present(Frame, destination);
+        }
         base.Draw(gameTime);
 
-        if (options.Frames is { } limit && FrameNumber >= limit)
+        if (last)
         {
             if (options.Screenshot != null) ExitCode = SaveScreenshot(options.Screenshot) ? 0 : 1;
             Exit();
@@ -134,7 +147,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     internal void RenderLogicalFrame()
     {
         drawList.Build(Runtime);
-        GraphicsDevice.SetRenderTarget(frame);
+        DrawLogicalFrame();
+    }
+
+    /// <summary>The logical frame's render target, made when the first frame with content is drawn.</summary>
+    private RenderTarget2D Frame => frame ??= new RenderTarget2D(GraphicsDevice, options.ScreenWidth, options.ScreenHeight, false,
+                                                                 SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    private void DrawLogicalFrame()
+    {
+        logicalFrameDrawn = true;
+        GraphicsDevice.SetRenderTarget(Frame);
         renderer!.Render(drawList, options.ScreenWidth, options.ScreenHeight);
         GraphicsDevice.SetRenderTarget(null);
     }
@@ -143,8 +166,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     internal Color[] ReadLogicalFrame()
     {
         var pixels = new Color[options.ScreenWidth * options.ScreenHeight];
+        if (!logicalFrameDrawn) RenderLogicalFrame(); // the last frame went to the window directly
         GpuSync.Finish();
-        frame!.GetData(pixels);
+        Frame.GetData(pixels);
         return pixels;
     }
 
@@ -154,7 +178,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             using var png = new MemoryStream();
             GpuSync.Finish();
-            frame!.SaveAsPng(png, options.ScreenWidth, options.ScreenHeight);
+            Frame.SaveAsPng(png, options.ScreenWidth, options.ScreenHeight);
             AtomicFile.WriteAllBytes(path, png.GetBuffer().AsSpan(0, (int)png.Length));
             return true;
         }

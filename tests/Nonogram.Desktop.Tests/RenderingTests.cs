@@ -269,4 +269,44 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
         Assert.InRange(mixed.G, 126, 130);
         Assert.Equal(255, mixed.B);
     }
+
+    public static TheoryData<string, int, int, int, int> Letterboxes => new()
+    {
+        // name, letterbox x, y, width, height inside a 100 x 40 window
+        { "bars left and right", 38, 0, 24, 40 },
+        { "bars above and below", 0, 10, 100, 20 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Letterboxes))]
+    public void APlainFrameIsClearedInsideItsLetterboxOnly(string name, int x, int y, int w, int h)
+    {
+        _ = name;
+        game.Render(MakeCamera); // the window and its device exist from the first frame
+        // Drawn into a stand-in for the window: the bars must stay black around the logical frame.
+        var device = game.Game.GraphicsDevice;
+        using var window = new Microsoft.Xna.Framework.Graphics.RenderTarget2D(device, 100, 40);
+        device.SetRenderTarget(window);
+        device.Clear(XnaColor.Black);
+        game.Game.Renderer!.PresentPlain(XnaColor.Red, new Microsoft.Xna.Framework.Rectangle(x, y, w, h));
+        device.SetRenderTarget(null);
+        var pixels = new XnaColor[100 * 40];
+        window.GetData(pixels);
+
+        for (int py = 0; py < 40; py++)
+        for (int px = 0; px < 100; px++)
+        {
+            bool inside = px >= x && px < x + w && py >= y && py < y + h;
+            Assert.True(pixels[py * 100 + px] == (inside ? XnaColor.Red : XnaColor.Black), $"pixel ({px}, {py})");
+        }
+    }
+
+    [Fact]
+    public void AFrameOfOnlyACameraClearIsStillReadBackWhole()
+    {
+        var frame = game.Render(MakeCamera);
+        Assert.Equal(BackdropPixel, frame[0, 0]);
+        Assert.Equal(BackdropPixel, frame[W / 2, H / 2]);
+        Assert.Equal(BackdropPixel, frame[W - 1, H - 1]);
+    }
 }

@@ -20,7 +20,7 @@ public sealed class FrameRenderer : IDisposable
     private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
 
     private readonly GraphicsDevice device;
-    private readonly SpriteBatch batch;
+    private SpriteBatch? spriteBatch;
     private XnaTexture? white;
     private BasicEffect? fillEffect;
     private readonly VertexPositionColorTexture[] fillVertices = new VertexPositionColorTexture[(RadialFillGeometry.MaxPoints - 2) * 3];
@@ -35,12 +35,14 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(GraphicsDevice device, FontSet fonts)
     {
         this.device = device;
-        batch = new SpriteBatch(device);
         Textures = new TextureCache(device);
         Text = new TextRenderer(fonts);
     }
 
     public TextureCache Textures { get; }
+
+    /// <summary>Made when first drawn with: a frame of plain colour needs none, and making it costs start-up time.</summary>
+    private SpriteBatch batch => spriteBatch ??= new SpriteBatch(device);
 
     /// <summary>The texture of plain quads, made when the first one is drawn.</summary>
     private XnaTexture White
@@ -91,6 +93,27 @@ public sealed class FrameRenderer : IDisposable
         }
         EndBatch();
         Textures.EndFrame();
+    }
+
+    /// <summary>The colour of a frame that holds nothing but clears, or null when something is drawn.</summary>
+    public static Color? PlainColour(DrawList list)
+    {
+        var colour = Color.Black;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Kind != DrawKind.Clear) return null;
+            colour = TextRenderer.Premultiplied(list[i].Color);
+        }
+        return colour;
+    }
+
+    /// <summary>Shows a plain-colour frame in the back buffer without a draw call: the scissor test bounds the clear.</summary>
+    public void PresentPlain(Color colour, Rectangle destination)
+    {
+        device.RasterizerState = Scissored;
+        device.ScissorRectangle = destination;
+        device.Clear(colour);
+        device.RasterizerState = Unclipped;
     }
 
     /// <summary>Shows the finished logical frame in the window's back buffer, scaled into <paramref name="destination"/>.</summary>
@@ -226,6 +249,6 @@ public sealed class FrameRenderer : IDisposable
         Textures.Dispose();
         fillEffect?.Dispose();
         white?.Dispose();
-        batch.Dispose();
+        spriteBatch?.Dispose();
     }
 }
