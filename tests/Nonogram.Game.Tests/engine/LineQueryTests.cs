@@ -71,7 +71,7 @@ public class LineQueryTests
                     var actual = Enumerable.Repeat(99, size).ToArray();
                     var clue = (row ? clues.Rows[line] : clues.Cols[line]).TakeWhile(v => v != 0).ToArray();
                     var cells = Enumerable.Range(0, size).Select(i => row ? grid[i, line] : grid[line, size - 1 - i]).ToArray();
-                    int expectedCount = Enumerate(clue, cells, expected);
+                    int expectedCount = LineEnumeration.Enumerate(clue, cells, expected);
                     int count = row ? query.CheckRow(line, grid, actual) : query.CheckCol(line, grid, actual);
                     string where = $"{(row ? "row" : "column")} {line} of {size}, clue [{string.Join(' ', clue)}]";
                     Assert.True(expected.SequenceEqual(actual), $"{where}: expected [{string.Join(',', expected)}] got [{string.Join(',', actual)}]");
@@ -91,52 +91,5 @@ public class LineQueryTests
         for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++) grid[x, y] = value;
         return grid;
-    }
-
-    /// <summary>
-    /// Every arrangement in lexicographic order of the gaps (e0, e1, ...): each valid one ORs its
-    /// values into the accumulator and rewrites m; the answer is what the last one left.
-    /// </summary>
-    internal static int Enumerate(int[] clue, int[] knowledge, int[] m)
-    {
-        int k = clue.Length, length = knowledge.Length;
-        int slack = length - clue.Sum() - Math.Max(k - 1, 0);
-        if (slack < 0) return 0;
-        var acc = new int[length];
-        var value = new int[length];
-        var runOf = new int[length];
-        var gaps = new int[k];
-        int forced = 0;
-        bool any = false;
-
-        void Visit()
-        {
-            Array.Fill(value, 2);
-            int at = 0;
-            for (int j = 0; j < k; j++)
-            {
-                at += gaps[j] + (j > 0 ? 1 : 0);
-                for (int t = 0; t < clue[j]; t++) { value[at + t] = 1; runOf[at + t] = j; }
-                at += clue[j];
-            }
-            for (int i = 0; i < length; i++) if ((value[i] & knowledge[i]) == 0) return;
-            any = true;
-            forced = 0;
-            for (int i = 0; i < length; i++)
-            {
-                acc[i] |= value[i];
-                m[i] = acc[i] == 1 ? runOf[i] : acc[i] == 2 ? -1 : -2;
-                if (acc[i] == 1) forced++;
-            }
-        }
-
-        void Gap(int j, int left)
-        {
-            if (j == k) { Visit(); return; }
-            for (int e = 0; e <= left; e++) { gaps[j] = e; Gap(j + 1, left - e); }
-        }
-
-        Gap(0, slack);
-        return any ? forced : 0;
     }
 }

@@ -33,7 +33,7 @@ public class LineSolverTests
         Assert.True(ok);
         Assert.Equal(expected, Show(result));
         Assert.Equal(expectedCount, count);
-        Assert.Equal(Enumerate(ParseClue(clue), ParseKnowledge(line), new int[line.Length]), count);
+        Assert.Equal(LineEnumeration.Enumerate(ParseClue(clue), ParseKnowledge(line), new int[line.Length]), count);
     }
 
     public static TheoryData<string, string, string> Contradictions => new()
@@ -76,25 +76,8 @@ public class LineSolverTests
 
             // Knowledge either agrees with the hidden line (always solvable when the clue is its own)
             // or is random, which also exercises contradictions.
-            bool agreeing = random.Next(3) > 0;
-            double knownShare = random.NextDouble();
-            var knowledge = new int[length];
-            for (int i = 0; i < length; i++)
-            {
-                if (random.NextDouble() >= knownShare) knowledge[i] = LineSolver.Open;
-                else if (agreeing) knowledge[i] = hidden[i] ? LineSolver.KnownFilled : LineSolver.KnownEmpty;
-                else knowledge[i] = random.Next(1, 4);
-            }
-
-            var expected = Enumerable.Repeat(99, length).ToArray();
-            var actual = Enumerable.Repeat(99, length).ToArray();
-            int expectedCount = Enumerate(clue, knowledge, expected);
-            bool ok = solver.TrySolve(clue, knowledge, actual, out int count);
-            string context = $"clue [{string.Join(' ', clue)}] line {ShowKnowledge(knowledge)}";
-            Assert.True(expected.SequenceEqual(actual), $"{context}: expected {Show(expected)} got {Show(actual)}");
-            Assert.True(expectedCount == count, $"{context}: count {expectedCount} vs {count}");
-            if (ok) valid++;
-            else Assert.All(actual, v => Assert.Equal(99, v));
+            var knowledge = RandomKnowledge(random, hidden, agreeing: random.Next(3) > 0, random.NextDouble());
+            if (SolvesAsEnumeration(solver, clue, knowledge)) valid++;
         }
         // The generator must exercise both outcomes, or the comparison proves little.
         Assert.InRange(valid, 10000, 29000);
@@ -116,23 +99,8 @@ public class LineSolverTests
             // Knowledge taken from one arrangement (solvable) or at random (mostly contradictions).
             bool agreeing = random.Next(4) > 0;
             bool[] picture = agreeing ? RandomArrangement(random, clue, length) ?? new bool[length] : new bool[length];
-            double knownShare = random.NextDouble() * 0.5;
-            var knowledge = new int[length];
-            for (int i = 0; i < length; i++)
-            {
-                if (random.NextDouble() >= knownShare) knowledge[i] = LineSolver.Open;
-                else if (agreeing) knowledge[i] = picture[i] ? LineSolver.KnownFilled : LineSolver.KnownEmpty;
-                else knowledge[i] = random.Next(1, 4);
-            }
-
-            var expected = Enumerable.Repeat(99, length).ToArray();
-            var actual = Enumerable.Repeat(99, length).ToArray();
-            int expectedCount = Enumerate(clue, knowledge, expected);
-            bool ok = solver.TrySolve(clue, knowledge, actual, out int count);
-            string context = $"clue [{string.Join(' ', clue)}] line {ShowKnowledge(knowledge)}";
-            Assert.True(expected.SequenceEqual(actual), $"{context}: expected {string.Join(',', expected)} got {string.Join(',', actual)}");
-            Assert.True(expectedCount == count, $"{context}: count {expectedCount} vs {count}");
-            if (ok) valid++;
+            var knowledge = RandomKnowledge(random, picture, agreeing, random.NextDouble() * 0.5);
+            if (SolvesAsEnumeration(solver, clue, knowledge)) valid++;
         }
         Assert.InRange(valid, 150, 290);
     }
@@ -168,56 +136,34 @@ public class LineSolverTests
     }
 
     /// <summary>
-    /// The reference: every arrangement in lexicographic order of the gaps, OR-ing tile values and
-    /// rewriting the result after each valid one, as the hint search's line check is specified.
+    /// Knowledge of a line: each tile known with the given share, as the picture has it when
+    /// <paramref name="agreeing"/>, else at random (which mostly contradicts the clue).
     /// </summary>
-    private static int Enumerate(int[] clue, int[] knowledge, int[] result)
+    private static int[] RandomKnowledge(Random random, bool[] picture, bool agreeing, double knownShare)
     {
-        int k = 0;
-        while (k < clue.Length && clue[k] > 0) k++;
+        var knowledge = new int[picture.Length];
+        for (int i = 0; i < picture.Length; i++)
+        {
+            if (random.NextDouble() >= knownShare) knowledge[i] = LineSolver.Open;
+            else if (agreeing) knowledge[i] = picture[i] ? LineSolver.KnownFilled : LineSolver.KnownEmpty;
+            else knowledge[i] = random.Next(1, 4);
+        }
+        return knowledge;
+    }
+
+    /// <summary>Asserts that the solver answers as the enumeration does; returns whether an arrangement fits.</summary>
+    private static bool SolvesAsEnumeration(LineSolver solver, int[] clue, int[] knowledge)
+    {
         int length = knowledge.Length;
-        long sum = 0;
-        for (int j = 0; j < k; j++) sum += clue[j];
-        long slack = length - sum - Math.Max(k - 1, 0);
-        if (slack < 0) return 0;
-
-        var acc = new int[length];
-        var runOf = new int[length];
-        var gaps = new int[k];
-        bool any = false;
-        int forced = 0;
-
-        void Visit()
-        {
-            var value = new int[length];
-            Array.Fill(value, 2);
-            int at = 0;
-            for (int j = 0; j < k; j++)
-            {
-                at += gaps[j] + (j > 0 ? 1 : 0);
-                for (int t = 0; t < clue[j]; t++) { value[at + t] = 1; runOf[at + t] = j; }
-                at += clue[j];
-            }
-            for (int i = 0; i < length; i++)
-                if ((value[i] & knowledge[i]) == 0) return;
-            any = true;
-            forced = 0;
-            for (int i = 0; i < length; i++)
-            {
-                acc[i] |= value[i];
-                result[i] = acc[i] == 1 ? runOf[i] : acc[i] == 2 ? -1 : -2;
-                if (acc[i] == 1) forced++;
-            }
-        }
-
-        void Gap(int j, long left)
-        {
-            if (j == k) { Visit(); return; }
-            for (int e = 0; e <= left; e++) { gaps[j] = e; Gap(j + 1, left - e); }
-        }
-
-        Gap(0, slack);
-        return any ? forced : 0;
+        var expected = Enumerable.Repeat(99, length).ToArray();
+        var actual = Enumerable.Repeat(99, length).ToArray();
+        int expectedCount = LineEnumeration.Enumerate(clue, knowledge, expected);
+        bool ok = solver.TrySolve(clue, knowledge, actual, out int count);
+        string context = $"clue [{string.Join(' ', clue)}] line {ShowKnowledge(knowledge)}";
+        Assert.True(expected.SequenceEqual(actual), $"{context}: expected {Show(expected)} got {Show(actual)}");
+        Assert.True(expectedCount == count, $"{context}: count {expectedCount} vs {count}");
+        if (!ok) Assert.All(actual, v => Assert.Equal(99, v)); // nothing fits: the result is left alone
+        return ok;
     }
 
     /// <summary>Runs that leave at most a few tiles of room, so many runs still enumerate quickly.</summary>
@@ -274,8 +220,10 @@ public class LineSolverTests
     private static int[] ParseKnowledge(string line) =>
         line.Select(c => c switch { '#' => LineSolver.KnownFilled, 'x' => LineSolver.KnownEmpty, _ => LineSolver.Open }).ToArray();
 
-    private static string Show(int[] result) =>
-        new(result.Select(v => v switch { -1 => 'x', -2 => '?', >= 0 and <= 9 => (char)('0' + v), _ => '!' }).ToArray());
+    // One character per tile while run indices fit in a digit; long lines list their values.
+    private static string Show(int[] result) => result.Any(v => v > 9)
+        ? string.Join(',', result)
+        : new(result.Select(v => v switch { -1 => 'x', -2 => '?', >= 0 and <= 9 => (char)('0' + v), _ => '!' }).ToArray());
 
     private static string ShowKnowledge(int[] knowledge) =>
         new(knowledge.Select(v => v switch { 1 => '#', 2 => 'x', 3 => '?', _ => '0' }).ToArray());
