@@ -76,6 +76,8 @@ public sealed class GameManager : Singleton<GameManager>
     public void WriteDefaultSettings()
     {
         var prefs = Runtime.Preferences;
+        // One write for all of them: a first launch would otherwise replace the file once per setting.
+        using var batch = prefs.BatchWrites();
         foreach (var (key, value) in PreferenceKeys.SettingDefaults)
             if (!prefs.HasKey(key)) prefs.SetInt(key, value);
     }

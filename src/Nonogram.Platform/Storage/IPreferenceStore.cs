@@ -14,4 +14,10 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Writes made until the returned scope is disposed are persisted together when it ends, in one
+    /// write instead of one per change. Reads inside the scope already see them.
+    /// </summary>
+    IDisposable BatchWrites();
 }

@@ -4,6 +4,8 @@ namespace Nonogram.Platform.Storage;
 public class MemoryPreferenceStore : IPreferenceStore
 {
     protected readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+    private int batchDepth;
+    private bool batchChanged;
 
     public IReadOnlyDictionary<string, PreferenceValue> Entries => Values;
 
@@ -19,7 +21,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         if (Values.TryGetValue(key, out var old) && old.IsInt && old.Int == value) return;
         Values[key] = PreferenceValue.Of(value);
-        Changed();
+        NoteChange();
     }
 
     public void SetString(string key, string value)
@@ -27,23 +29,54 @@ public class MemoryPreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         if (Values.TryGetValue(key, out var old) && !old.IsInt && old.Text == value) return;
         Values[key] = PreferenceValue.Of(value);
-        Changed();
+        NoteChange();
     }
 
     public void DeleteKey(string key)
     {
-        if (Values.Remove(key)) Changed();
+        if (Values.Remove(key)) NoteChange();
     }
 
     public void DeleteAll()
     {
         if (Values.Count == 0) return;
         Values.Clear();
+        NoteChange();
+    }
+
+    public IDisposable BatchWrites()
+    {
+        batchDepth++;
+        return new Batch(this);
+    }
+
+    private void NoteChange()
+    {
+        if (batchDepth > 0) batchChanged = true;
+        else Changed();
+    }
+
+    private void EndBatch()
+    {
+        if (--batchDepth > 0 || !batchChanged) return;
+        batchChanged = false;
         Changed();
     }
 
-    /// <summary>Runs after every change; the file store writes itself here.</summary>
+    /// <summary>Runs after every change, or once at the end of a batch; the file store writes itself here.</summary>
     protected virtual void Changed() { }
+
+    private sealed class Batch(MemoryPreferenceStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            store.EndBatch();
+        }
+    }
 }
 
 public readonly record struct PreferenceValue(bool IsInt, int Int, string? Text)

@@ -112,6 +112,31 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_of_writes_reaches_the_disk_once_when_it_ends()
+    {
+        var store = new FilePreferenceStore(StorePath);
+        store.SetInt("Kept", 1);
+        using (store.BatchWrites())
+        {
+            store.SetInt("A", 1);
+            using (store.BatchWrites()) store.SetString("B", "two"); // an inner batch ends with the outer one
+            store.DeleteKey("Kept");
+            Assert.Equal(1, store.GetInt("A")); // the store itself sees its writes at once
+            var onDisk = new FilePreferenceStore(StorePath);
+            Assert.True(onDisk.HasKey("Kept"));
+            Assert.False(onDisk.HasKey("A"));
+        }
+        var after = new FilePreferenceStore(StorePath);
+        Assert.Equal(1, after.GetInt("A"));
+        Assert.Equal("two", after.GetString("B"));
+        Assert.False(after.HasKey("Kept"));
+
+        // Later writes are immediate again.
+        store.SetInt("C", 3);
+        Assert.Equal(3, new FilePreferenceStore(StorePath).GetInt("C"));
+    }
+
+    [Fact]
     public void A_second_damaged_file_never_replaces_the_first_kept_copy()
     {
         File.WriteAllText(StorePath, "first damage");
