@@ -32,9 +32,9 @@ public static class PlayLauncher
         ("Chapter2_5", [30005, 30006]),
         ("Chapter2_6", [30007, 30008]));
 
-    public static PlayLaunch Prepare(string? spec)
+    public static PlayLaunch Prepare(string? request)
     {
-        var text = (spec ?? "").Trim();
+        var text = (request ?? "").Trim();
         var parts = text.Split(':');
         if (parts.Length > 2 || !TryNumber(parts[0], out int key))
             return Fail($"--play wants KEY or KEY:GRID with whole numbers, not '{text}'");

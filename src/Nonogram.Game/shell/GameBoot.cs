@@ -28,10 +28,10 @@ public static class GameBoot
     /// Readies a direct play of "KEY" or "KEY:GRID" on a running engine: the progress is read and the
     /// session set as the menus would set it. On success, <see cref="Start"/> the scene it names.
     /// </summary>
-    public static PlayLaunch PreparePlay(string spec)
+    public static PlayLaunch PreparePlay(string request)
     {
         LoadProgressOnce();
-        return PlayLauncher.Prepare(spec);
+        return PlayLauncher.Prepare(request);
     }
 
     private static void LoadProgressOnce()

@@ -57,7 +57,7 @@ public class AtomicFileTests : IDisposable
         var data = new FileDataFolder(folder);
         foreach (var name in new[] { "../escape.json", "sub/UserData.json", "..", "", "/" })
             Assert.Throws<ArgumentException>(() => data.WriteAllText(name, "x"));
-        data.WriteAllText("/UserData.json", "ok"); // the document's leading slash names a file in the folder
+        data.WriteAllText("/UserData.json", "ok"); // the save path "/UserData.json" names a file in the folder
         Assert.Equal("ok", data.ReadAllText("UserData.json"));
         Assert.Null(data.ReadAllText("missing.json"));
     }

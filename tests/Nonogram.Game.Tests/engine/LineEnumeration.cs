@@ -5,7 +5,7 @@ internal static class LineEnumeration
 {
     /// <summary>
     /// The reference: every arrangement in lexicographic order of the gaps, OR-ing tile values and
-    /// rewriting the result after each valid one, as the hint search's line check is specified.
+    /// rewriting the result after each valid one; the run index of a forced tile is thus its run in the last valid arrangement.
     /// </summary>
     public static int Enumerate(int[] clue, int[] knowledge, int[] result)
     {

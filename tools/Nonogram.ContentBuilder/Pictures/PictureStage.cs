@@ -13,9 +13,9 @@ public sealed class PictureStage : IContentStage
 
     public IReadOnlyList<CreditEntry> Credits =>
     [
-        new("Fluent Emoji Flat, Microsoft Corporation (" + NpmPackage.FluentEmojiFlat.Spec + ")", NpmPackage.FluentEmojiFlat.Licence,
+        new("Fluent Emoji Flat, Microsoft Corporation (" + NpmPackage.FluentEmojiFlat.PackageId + ")", NpmPackage.FluentEmojiFlat.Licence,
             "the npm registry", "the artwork of every puzzle picture, rendered and reduced to tiles (assets/Atlas, assets/imgInfo.xml)"),
-        new("Emojibase data (" + NpmPackage.EmojibaseData.Spec + ")", NpmPackage.EmojibaseData.Licence,
+        new("Emojibase data (" + NpmPackage.EmojibaseData.PackageId + ")", NpmPackage.EmojibaseData.Licence,
             "the npm registry", "the journey pictures' names in seven languages (assets/imgInfo.xml)"),
     ];
 

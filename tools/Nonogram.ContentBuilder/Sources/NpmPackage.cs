@@ -15,7 +15,7 @@ public sealed partial record NpmPackage(string Name, string Version, string Lice
     public static readonly NpmPackage FluentEmojiFlat = new("@iconify-json/fluent-emoji-flat", "1.2.6", "MIT");
     public static readonly NpmPackage EmojibaseData = new("emojibase-data", "17.0.0", "MIT");
 
-    public string Spec => $"{Name}@{Version}";
+    public string PackageId => $"{Name}@{Version}";
 
     /// <summary>The unpacked package folder (the tarball's "package" directory).</summary>
     public string Fetch(BuildContext context)
@@ -23,7 +23,7 @@ public sealed partial record NpmPackage(string Name, string Version, string Lice
         // Names and versions are our own constants, but they still become a command argument and a
         // folder name, so only the characters npm allows get through.
         if (!SafeName().IsMatch(Name) || !SafeVersion().IsMatch(Version))
-            throw new InvalidOperationException($"refusing to fetch an oddly named package: {Spec}");
+            throw new InvalidOperationException($"refusing to fetch an oddly named package: {PackageId}");
 
         string folder = Path.Combine(context.CacheDirectory, "npm", Name.TrimStart('@').Replace('/', '_') + "-" + Version);
         string done = Path.Combine(folder, ".complete");
@@ -42,21 +42,21 @@ public sealed partial record NpmPackage(string Name, string Version, string Lice
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "pack", Spec, "--silent", "--pack-destination", work }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "pack", PackageId, "--silent", "--pack-destination", work }) start.ArgumentList.Add(a);
         using (var npm = Process.Start(start) ?? throw new InvalidOperationException("npm could not be started"))
         {
             string output = npm.StandardOutput.ReadToEnd();
             string errors = npm.StandardError.ReadToEnd();
             npm.WaitForExit();
-            if (npm.ExitCode != 0) throw new InvalidOperationException($"npm pack {Spec} failed: {errors.Trim()} {output.Trim()}");
+            if (npm.ExitCode != 0) throw new InvalidOperationException($"npm pack {PackageId} failed: {errors.Trim()} {output.Trim()}");
         }
 
         string tarball = Directory.GetFiles(work, "*.tgz").SingleOrDefault()
-            ?? throw new InvalidOperationException($"npm pack {Spec} left no tarball");
+            ?? throw new InvalidOperationException($"npm pack {PackageId} left no tarball");
         Extract(tarball, work);
         File.Delete(tarball);
         Directory.Move(work, folder);
-        File.WriteAllText(done, Spec);
+        File.WriteAllText(done, PackageId);
         return root;
     }
 
