@@ -104,7 +104,7 @@ public static class BoardBenchmarks
         // Free mode, so that the strokes below never end the play.
         GameManager.Instance.WriteDefaultSettings();
         prefs.SetInt(PreferenceKeys.LifeMode, 0);
-        var launch = PlayLauncher.Prepare(play);
+        var launch = GameBoot.PreparePlay(play);
         if (!launch.Ok) throw new InvalidOperationException(launch.Error);
         runtime.Scenes.LoadSceneNow(launch.Scene!);
         for (int i = 0; i < 45; i++) runtime.Tick(Frame, InputState.Empty);

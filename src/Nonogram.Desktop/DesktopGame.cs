@@ -83,8 +83,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         fonts = new FontSet(fontsFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
-        var pp = GraphicsDevice.PresentationParameters;
-        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
+        FitLetterbox();
         Driver.EnsureStarted();
     }
 
@@ -117,8 +116,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         bool last = options.Frames is { } limit && FrameNumber >= limit;
         drawList.Build(Runtime);
-        var pp = GraphicsDevice.PresentationParameters;
-        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
         var destination = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
         // A frame of plain colour (the start scene's) goes straight to the window: no render target, no
         // shader, which on a software driver spares the first frame a shader compile.
@@ -189,7 +186,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>A resized window gets a back buffer of its new size; the letterbox follows on the next draw.</summary>
+    /// <summary>A resized window gets a back buffer of its new size, and the letterbox follows at once.</summary>
     private void KeepBackBufferAtWindowSize()
     {
         var client = Window.ClientBounds;
@@ -199,6 +196,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferWidth = client.Width;
         graphics.PreferredBackBufferHeight = client.Height;
         graphics.ApplyChanges();
+        FitLetterbox();
+    }
+
+    // The logical frame's place in the back buffer; pointer mapping and presenting both use it.
+    private void FitLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
     }
 
     /// <summary>

@@ -45,10 +45,11 @@ internal static class Launcher
         }
 
         var application = new DesktopApplication();
+        var assets = DirectoryAssetSource.FindDefault();
         // The engine starts up on a worker thread while this thread makes the window; see FrameDriver.
-        var boot = Task.Run(() => Boot(options, script, application));
+        var boot = Task.Run(() => Boot(options, script, application, assets));
         int exitCode;
-        using (var game = new DesktopGame(options, application, DesktopHost.FontsFolder(DirectoryAssetSource.FindDefault())))
+        using (var game = new DesktopGame(options, application, DesktopHost.FontsFolder(assets)))
         {
             var (driver, audio, error) = boot.GetAwaiter().GetResult();
             if (driver is null) return Refuse(error!);
@@ -62,10 +63,9 @@ internal static class Launcher
 
     /// <summary>Services, engine and scene table; then frame 0 starts. The window is not touched here.</summary>
     private static (FrameDriver? Driver, DeferredAudioBackend Audio, string? Error) Boot(DesktopOptions options, InputScript? script,
-                                                                                        DesktopApplication application)
+                                                                                        DesktopApplication application, DirectoryAssetSource assets)
     {
         var paths = DataPaths.Resolve(options.DataDir);
-        var assets = DirectoryAssetSource.FindDefault();
         var audio = new DeferredAudioBackend(() => MonoGameAudioBackend.Create(assets));
         Nonogram.Platform.Services.PlatformServices services;
         try
@@ -93,7 +93,7 @@ internal static class Launcher
             if (!launch.Ok)
             {
                 audio.Dispose();
-                return (null, audio, launch.Error);
+                return (null, audio, $"--play: {launch.Error}");
             }
             firstScene = launch.Scene;
         }

@@ -29,7 +29,7 @@ public class ProgramTests
             // The IHDR chunk holds the picture's size: the logical screen, whatever the window was.
             Assert.Equal(270, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
             Assert.Equal(480, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
-            Assert.True(File.Exists(Path.Combine(dir, "data", "preferences.json")) || Directory.Exists(Path.Combine(dir, "data", "data")));
+            Assert.True(File.Exists(Path.Combine(dir, "data", "preferences.json"))); // the default settings of the first start
         }
         finally
         {
@@ -95,7 +95,7 @@ public class ProgramTests
                                                 DirectoryAssetSource.FindDefault());
             _ = new Runtime(services);
             UserDatabase.Reset();
-            Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.Load());
+            Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LoadUserData());
             Assert.True(UserDatabase.userData.mapData[1001].bClear);
         }
         finally

@@ -219,7 +219,7 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
         frame = game.Redraw();
         Assert.Equal(uploads, textures.UploadCount);
 
-        // A write shows only once applied, like on the phone engines.
+        // A write shows only once applied.
         texture!.SetPixel(0, 0, new Color32(0, 0, 255, 255));
         frame = game.Redraw();
         Assert.Equal(new XnaColor(255, 0, 0, 255), frame[W / 2, H / 2]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nonogram.Game.Audio;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
@@ -17,6 +18,8 @@ public static class IngameSceneBuilder
 
     public static void Build()
     {
+        // The sound manager loads every clip when first used: here, not on the player's first tap.
+        _ = SoundManager.Instance;
         var camera = UiFactory.MakeCamera(BoardTheme.Background);
         var canvas = UiFactory.MakeCanvas();
         var root = canvas.RectTransform;

@@ -37,17 +37,23 @@ public static class PlayLauncher
         var text = (request ?? "").Trim();
         var parts = text.Split(':');
         if (parts.Length > 2 || !TryNumber(parts[0], out int key))
-            return Fail($"--play wants KEY or KEY:GRID with whole numbers, not '{text}'");
+            return Fail($"wants KEY or KEY:GRID with whole numbers, not '{text}'");
         int grid = 0;
         if (parts.Length == 2 && !TryNumber(parts[1], out grid))
-            return Fail($"--play wants a whole, non-negative grid index after ':', not '{parts[1]}'");
+            return Fail($"wants a whole, non-negative grid index after ':', not '{parts[1]}'");
+        return Prepare(key, grid);
+    }
 
+    /// <summary>Opens section <paramref name="grid"/> of picture <paramref name="key"/>, when the catalog holds both.</summary>
+    public static PlayLaunch Prepare(int key, int grid)
+    {
         var catalog = ImageInfoManager.Instance;
         bool journey = catalog.normalImageInfoContainer.TryGetValue(key, out var info);
         if (!journey && !catalog.bigImageInfoContainer.TryGetValue(key, out info))
-            return Fail($"--play: the catalog has no picture {key}");
-        if (grid >= info!.SectionCount)
-            return Fail($"--play: picture {key} has {info.SectionCount} section(s), numbered from 0; {grid} is not one of them");
+            return Fail($"the catalog has no picture {key}");
+        int sections = info!.SectionCount;
+        if (grid < 0 || grid >= sections)
+            return Fail($"picture {key} has {sections} section(s), numbered from 0; {grid} is not one of them");
 
         var gm = GameManager.Instance;
         gm.ImageKey = key;

@@ -102,9 +102,6 @@ public static class UserDatabase
         lastLoad = ProgressLoadResult.NotLoaded;
     }
 
-    /// <summary>The start scene's hook: reads the progress file into the live model.</summary>
-    public static ProgressLoadResult Load() => LoadUserData();
-
     /// <summary>
     /// Reads the file into the live model. Anything that stops the read leaves the values read so far,
     /// the rest at their defaults; a file that was there but did not load completely is kept aside at

@@ -52,17 +52,6 @@ public sealed class GameManager : Singleton<GameManager>
         app.AllowScreenDimming = false;
         app.Paused += OnPaused;
         app.Resumed += OnResumed;
-
-        ImageKey = 0;
-        Category = "";
-        GridIndex = 0;
-        ClearKeys = [];
-        DestSceneName = "";
-        PrevSceneName = "";
-        PrevNormalClearCount = -1;
-        IsNormalBigClear = true;
-        part = E_Part.None;
-
         WriteDefaultSettings();
     }
 

@@ -2,8 +2,11 @@ using Nonogram.Game.Progress;
 
 namespace Nonogram.Game.Shell;
 
-/// <summary>The start scene's progress loading: the enciphered progress file.</summary>
+/// <summary>The start scene's progress loading: the enciphered progress file, read once per run.</summary>
 public sealed class ProgressFileLoader : IProgressLoader
 {
-    public void LoadProgress() => UserDatabase.Load();
+    public void LoadProgress()
+    {
+        if (UserDatabase.LastLoad == ProgressLoadResult.NotLoaded) UserDatabase.LoadUserData();
+    }
 }

@@ -52,7 +52,7 @@ public static class SceneTable
             map.TryGetValue(key, out var record);
             if (record is { bClear: true }) continue;
             int section = record is null ? 0 : Math.Max(0, record.completeDivision.IndexOf(false));
-            if (!Board.PlayLauncher.Prepare($"{key}:{section}").Ok) return;
+            if (!Board.PlayLauncher.Prepare(key, section).Ok) return;
             SceneNavigation.Load(SceneNames.Ingame);
             return;
         }

@@ -43,10 +43,10 @@ public sealed class HeadlessGame
 
     public string Scene => Runtime.Scenes.ActiveSceneName;
 
-    /// <summary>Loads a scene at once (the start scene by default), as the platform does at launch.</summary>
+    /// <summary>Loads a scene at once (the start scene by default), as the desktop host does at launch.</summary>
     public HeadlessGame Start(string? scene = null)
     {
-        Runtime.Scenes.LoadSceneNow(scene ?? GameBoot.StartScene);
+        GameBoot.Start(Runtime, scene);
         return this;
     }
 

@@ -20,7 +20,7 @@ internal sealed class BoardHost
         if (!Game.Preferences.HasKey(PreferenceKeys.ZoomTuto)) Game.Preferences.SetInt(PreferenceKeys.ZoomTuto, 0);
         GameManager.Instance.WriteDefaultSettings();
         settings?.Invoke(Game.Preferences);
-        var launch = PlayLauncher.Prepare(play);
+        var launch = GameBoot.PreparePlay(play);
         Assert.True(launch.Ok, launch.Error);
         Game.Start(launch.Scene);
         Game.StepUntil(() => Ingame?.solution != null && Ingame.horizontalTagTextList.Count > 0, 30, "board built");

@@ -24,7 +24,7 @@ public class SolveScriptTests
         UserDatabase.Reset();
         var game = new HeadlessGame(1080, 1920);
         game.Preferences.SetInt(PreferenceKeys.Tutorial, 0);
-        var launch = PlayLauncher.Prepare("1001");
+        var launch = GameBoot.PreparePlay("1001");
         Assert.True(launch.Ok, launch.Error);
         game.Play(InputScript.Parse(File.ReadAllText(ScriptPath)));
         game.Start(launch.Scene);

@@ -67,7 +67,7 @@ public class ProgressFileTests
         string saved = UserDatabase.jsonData;
 
         using var next = world.Relaunch();
-        Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.Load());
+        Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LoadUserData());
         Assert.Equal(saved, ProgressJson.Write(UserDatabase.userData));
     }
 
@@ -82,7 +82,7 @@ public class ProgressFileTests
 
         using var next = world.Relaunch();
         UserDatabase.bEncryption = false;
-        Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.Load());
+        Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LoadUserData());
         Assert.Equal(3, UserDatabase.userData.hint);
     }
 
@@ -151,7 +151,7 @@ public class ProgressFileTests
         _ = name;
         using var world = new ProgressWorld();
         world.Data.WriteAllText(UserDatabase.FileName, damaged);
-        UserDatabase.Load();
+        UserDatabase.LoadUserData();
         Assert.Equal(damaged, world.SavedText); // loading alone changes nothing on disk
 
         UserDatabase.SaveUserData();
@@ -168,13 +168,13 @@ public class ProgressFileTests
         using var world = new ProgressWorld();
         world.Data.WriteAllText("UserData.unreadable-1.json", "older damage");
         world.Data.WriteAllText(UserDatabase.FileName, "newer damage");
-        UserDatabase.Load();
+        UserDatabase.LoadUserData();
         UserDatabase.SaveUserData();
         Assert.Equal("older damage", world.Data.ReadAllText("UserData.unreadable-1.json"));
         Assert.Equal("newer damage", world.Data.ReadAllText("UserData.unreadable-2.json"));
 
         using var next = world.Relaunch();
-        Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.Load());
+        Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LoadUserData());
         UserDatabase.SaveUserData();
         Assert.False(world.Data.Exists("UserData.unreadable-3.json"));
     }
@@ -222,7 +222,7 @@ public class ProgressFileTests
         string before = keyed.SavedText!;
 
         using var world = new ProgressWorld(settings: "", data: keyed.Data);
-        Assert.Equal(ProgressLoadResult.NoKey, UserDatabase.Load());
+        Assert.Equal(ProgressLoadResult.NoKey, UserDatabase.LoadUserData());
         Assert.False(UserDatabase.SaveUserData());
         Assert.Equal(before, world.SavedText);
         Assert.False(world.Data.Exists("UserData.unreadable-1.json"));
