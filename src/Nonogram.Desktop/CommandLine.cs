@@ -59,6 +59,16 @@ public static class CommandLine
           --help                show this text
         """;
 
+    /// <summary>The options whose value is any text that is not blank: what each wants, and where it goes.</summary>
+    private static readonly Dictionary<string, (string Wants, Func<DesktopOptions, string, DesktopOptions> Set)> TextOptions = new()
+    {
+        ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
+        ["--play"] = ("a picture key, KEY or KEY:GRID", (o, v) => o with { Play = v }),
+        ["--data-dir"] = ("a folder", (o, v) => o with { DataDir = v }),
+        ["--screenshot"] = ("a file name", (o, v) => o with { Screenshot = v }),
+        ["--input"] = ("a file name", (o, v) => o with { InputFile = v }),
+    };
+
     /// <summary>Parses the arguments; accepts "--name value" and "--name=value".</summary>
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -76,102 +86,52 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            string? error = null;
-            string Value()
+            if (name is "--help" or "-h")
             {
-                if (inline != null) return inline;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = $"{name} needs a value";
-                    return "";
-                }
-                return args[++i];
+                o = o with { Help = true };
+                continue;
+            }
+            if (name == "--fixed-step")
+            {
+                if (inline != null) return Fail($"{name} takes no value");
+                o = o with { FixedStep = true };
+                continue;
             }
 
+            bool known = name is "--screen" or "--dpi" or "--safe-area" or "--frames" || TextOptions.ContainsKey(name);
+            if (!known) return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            // Every other option takes a value, inline or as the next argument.
+            string? v = inline;
+            if (v is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) v = args[++i];
+            if (v is null) return Fail($"{name} needs a value");
+
+            if (TextOptions.TryGetValue(name, out var text))
+            {
+                if (v.Trim().Length == 0) return Fail($"{name} wants {text.Wants}");
+                o = text.Set(o, v);
+                continue;
+            }
             switch (name)
             {
-                case "--help":
-                case "-h":
-                    o = o with { Help = true };
-                    break;
-                case "--fixed-step":
-                    if (inline != null) return Fail($"{name} takes no value");
-                    o = o with { FixedStep = true };
-                    break;
                 case "--screen":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
                     if (!TryParseSize(v, out int w, out int h))
                         return Fail($"--screen wants WIDTHxHEIGHT with sides from 1 to {DesktopOptions.MaxSide}, not '{v}'");
                     o = o with { ScreenWidth = w, ScreenHeight = h };
                     break;
-                }
                 case "--dpi":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
                     if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dpi) ||
                         !float.IsFinite(dpi) || dpi <= 0 || dpi > 10000)
                         return Fail($"--dpi wants a positive number, not '{v}'");
                     o = o with { Dpi = dpi };
                     break;
-                }
                 case "--safe-area":
-                    safeArea = Value();
-                    if (error != null) return Fail(error);
+                    safeArea = v;
                     break;
-                case "--scene":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
-                    if (v.Trim().Length == 0) return Fail("--scene wants a scene name");
-                    o = o with { Scene = v };
-                    break;
-                }
-                case "--play":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
-                    if (v.Trim().Length == 0) return Fail("--play wants a picture key, KEY or KEY:GRID");
-                    o = o with { Play = v };
-                    break;
-                }
-                case "--data-dir":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
-                    if (v.Trim().Length == 0) return Fail("--data-dir wants a folder");
-                    o = o with { DataDir = v };
-                    break;
-                }
                 case "--frames":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return Fail($"--frames wants a whole number of at least 1, not '{v}'");
                     o = o with { Frames = n };
                     break;
-                }
-                case "--screenshot":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
-                    if (v.Trim().Length == 0) return Fail("--screenshot wants a file name");
-                    o = o with { Screenshot = v };
-                    break;
-                }
-                case "--input":
-                {
-                    string v = Value();
-                    if (error != null) return Fail(error);
-                    if (v.Trim().Length == 0) return Fail("--input wants a file name");
-                    o = o with { InputFile = v };
-                    break;
-                }
-                default:
-                    return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
 

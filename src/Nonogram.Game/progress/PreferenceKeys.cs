@@ -26,12 +26,6 @@ public static class PreferenceKeys
     public const string Review = "Review";
     public const string AutoLogin = "AutoLogin";
     public const string NewStory = "NewStory";
-    public const string ClearCount10 = "clearCount10";
-    public const string ClearCount15 = "clearCount15";
-    public const string ClearCount20 = "clearCount20";
-    public const string Normal10CurPage = "Normal10curPage";
-    public const string Normal15CurPage = "Normal15curPage";
-    public const string Normal20CurPage = "Normal20curPage";
 
     /// <summary>The settings and their defaults, in the order they are written.</summary>
     public static readonly IReadOnlyList<(string Key, int Default)> SettingDefaults =

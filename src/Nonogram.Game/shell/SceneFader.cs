@@ -15,8 +15,6 @@ public sealed class SceneFader : Component
     public Image? _fadeImage;
     private bool leaving;
 
-    public bool IsLeaving => leaving;
-
     protected override void Start()
     {
         if (_fadeImage is null) return;

@@ -25,9 +25,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         }
     }
 
-    /// <summary>Whether an instance exists now, without creating one.</summary>
-    public static bool HasInstance => instance is { IsDestroyed: false } i && Runtime.HasCurrent && i.Runtime == Runtime.Current;
-
     /// <summary>Forgets the instance; the next access finds or makes one again.</summary>
     public static void ResetInstance() => instance = null;
 
