@@ -29,10 +29,9 @@ public sealed class DrawList
     {
         commands.Clear();
         cameras.Clear();
-        canvases.Clear();
-        foreach (var root in engine.Objects.Roots) Collect(root);
+        foreach (var root in engine.Objects.Roots) CollectCameras(root);
         SortStable(cameras, static c => c.Depth);
-        SortStable(canvases, static c => c.SortingOrder);
+        Canvas.CollectRoots(engine.Objects, canvases);
 
         foreach (var camera in cameras)
         {
@@ -52,15 +51,12 @@ public sealed class DrawList
             AddUi(canvas.GameObject, canvas.ScaleFactor, default, false);
     }
 
-    private void Collect(GameObject obj)
+    private void CollectCameras(GameObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
         foreach (var c in obj.Components)
-        {
             if (c is Camera { Enabled: true } cam) cameras.Add(cam);
-            else if (c is Canvas { Enabled: true } canvas && obj.Transform.Parent is null) canvases.Add(canvas);
-        }
-        foreach (var child in obj.Transform.Children) Collect(child.GameObject);
+        foreach (var child in obj.Transform.Children) CollectCameras(child.GameObject);
     }
 
     private void CollectSprites(GameObject obj, Matrix3x2 toScreen, Rect clip, bool clipped, ref int sequence)

@@ -42,4 +42,24 @@ public sealed class Canvas : Component
 
     /// <summary>Canvas-space size (the scaled screen), as layout code reads it.</summary>
     public Vector2 Size => RectTransform.Size;
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the canvases that draw and take pointers this frame: those on
+    /// active root objects and enabled, by sorting order, ties in root order. Drawing and hit-testing
+    /// both use it, so what is hidden cannot catch a press.
+    /// </summary>
+    public static void CollectRoots(ObjectRegistry objects, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var root in objects.Roots)
+            if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is { Enabled: true } canvas) into.Add(canvas);
+        // Stable insertion sort: canvases are few, and List.Sort is not stable.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].SortingOrder > c.SortingOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
 }

@@ -42,7 +42,7 @@ public sealed class EventSystem
 
     internal void Process(InputState input)
     {
-        CollectCanvases();
+        Canvas.CollectRoots(engine.Objects, canvases);
         if (input.MousePresent || input.GetMouseButton(MouseButton.Left) || input.GetMouseButtonUp(MouseButton.Left))
         {
             var p = Pointer(MousePointerId);
@@ -181,24 +181,6 @@ public sealed class EventSystem
             hit = obj;
         foreach (var child in obj.Transform.Children)
             RaycastIn(child.GameObject, point, ref hit);
-    }
-
-    private void CollectCanvases()
-    {
-        canvases.Clear();
-        foreach (var root in engine.Objects.Roots)
-        {
-            var canvas = root.GetComponent<Canvas>();
-            if (canvas != null && root.ActiveInHierarchy) canvases.Add(canvas);
-        }
-        // Stable insertion sort: canvases are few, and List.Sort is not stable.
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder) { canvases[j + 1] = canvases[j]; j--; }
-            canvases[j + 1] = c;
-        }
     }
 
     private static Component? Find<T>(GameObject from) where T : class

@@ -101,6 +101,21 @@ public class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_disabled_canvas_neither_catches_a_press_nor_blocks_the_canvas_below()
+    {
+        MakeButton("below", new Vector2(500, 500));
+        var hidden = rt.MakeCanvas("Hidden popup", sortingOrder: 10);
+        MakeButton("hidden", new Vector2(500, 500), hidden.Transform);
+        hidden.Enabled = false;
+
+        rt.Click(new Vector2(500, 500));
+        hidden.Enabled = true;
+        rt.Click(new Vector2(500, 500));
+
+        Assert.Equal(["below", "hidden"], clicks);
+    }
+
+    [Fact]
     public void A_graphic_that_is_no_raycast_target_lets_the_press_through()
     {
         MakeButton("under", new Vector2(500, 500));
