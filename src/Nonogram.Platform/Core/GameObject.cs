@@ -8,6 +8,9 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    // Kept up to date on SetActive and re-parenting, so that the per-frame tree walks need not climb
+    // the parent chain at every node.
+    private bool activeInHierarchy = true;
 
     /// <summary>Makes an object; with <paramref name="ui"/> its transform is a <see cref="RectTransform"/>.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null, bool ui = false)
@@ -36,14 +39,23 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveInHierarchy();
         NotifyActiveChange(was);
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        bool now = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        foreach (var child in Transform.Children) child.GameObject.RefreshActiveInHierarchy();
     }
 
     public T AddComponent<T>() where T : Component, new()

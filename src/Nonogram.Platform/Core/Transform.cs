@@ -120,6 +120,7 @@ public class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.RefreshActiveInHierarchy();
         GameObject.OnParentChanged();
         if (worldPositionStays)
         {

@@ -67,6 +67,34 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Active_in_hierarchy_follows_every_ancestor_through_activation_and_re_parenting()
+    {
+        var shown = new GameObject("shown");
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var panel = new GameObject("panel", shown.Transform);
+        var leaf = MakeProbe("leaf", panel.Transform);
+        Assert.True(leaf.GameObject.ActiveInHierarchy);
+
+        panel.Transform.SetParent(hidden.Transform);
+        Assert.False(leaf.GameObject.ActiveInHierarchy);
+        leaf.GameObject.SetActive(false);
+        hidden.SetActive(true);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.False(leaf.GameObject.ActiveInHierarchy);
+        leaf.GameObject.SetActive(true);
+        Assert.True(leaf.IsActiveAndEnabled);
+
+        shown.SetActive(false);
+        panel.Transform.SetParent(shown.Transform);
+        Assert.False(leaf.IsActiveAndEnabled);
+        panel.Transform.SetParent(null);
+        Assert.True(leaf.IsActiveAndEnabled);
+        GameObject.DestroyImmediate(panel);
+        Assert.False(leaf.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_component_added_during_a_frame_starts_in_the_next()
     {
         var spawner = MakeProbe("spawner");
