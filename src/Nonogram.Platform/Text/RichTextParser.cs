@@ -20,29 +20,29 @@ public static class RichTextParser
 
     private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["aqua"] = Hex(0x00FFFFFF),
-        ["black"] = Hex(0x000000FF),
-        ["blue"] = Hex(0x0000FFFF),
-        ["brown"] = Hex(0xA52A2AFF),
-        ["cyan"] = Hex(0x00FFFFFF),
-        ["darkblue"] = Hex(0x0000A0FF),
-        ["fuchsia"] = Hex(0xFF00FFFF),
-        ["green"] = Hex(0x008000FF),
-        ["grey"] = Hex(0x808080FF),
-        ["gray"] = Hex(0x808080FF),
-        ["lightblue"] = Hex(0xADD8E6FF),
-        ["lime"] = Hex(0x00FF00FF),
-        ["magenta"] = Hex(0xFF00FFFF),
-        ["maroon"] = Hex(0x800000FF),
-        ["navy"] = Hex(0x000080FF),
-        ["olive"] = Hex(0x808000FF),
-        ["orange"] = Hex(0xFFA500FF),
-        ["purple"] = Hex(0x800080FF),
-        ["red"] = Hex(0xFF0000FF),
-        ["silver"] = Hex(0xC0C0C0FF),
-        ["teal"] = Hex(0x008080FF),
-        ["white"] = Hex(0xFFFFFFFF),
-        ["yellow"] = Hex(0xFFFF00FF),
+        ["aqua"] = Color32.FromRgba(0x00FFFFFF),
+        ["black"] = Color32.FromRgba(0x000000FF),
+        ["blue"] = Color32.FromRgba(0x0000FFFF),
+        ["brown"] = Color32.FromRgba(0xA52A2AFF),
+        ["cyan"] = Color32.FromRgba(0x00FFFFFF),
+        ["darkblue"] = Color32.FromRgba(0x0000A0FF),
+        ["fuchsia"] = Color32.FromRgba(0xFF00FFFF),
+        ["green"] = Color32.FromRgba(0x008000FF),
+        ["grey"] = Color32.FromRgba(0x808080FF),
+        ["gray"] = Color32.FromRgba(0x808080FF),
+        ["lightblue"] = Color32.FromRgba(0xADD8E6FF),
+        ["lime"] = Color32.FromRgba(0x00FF00FF),
+        ["magenta"] = Color32.FromRgba(0xFF00FFFF),
+        ["maroon"] = Color32.FromRgba(0x800000FF),
+        ["navy"] = Color32.FromRgba(0x000080FF),
+        ["olive"] = Color32.FromRgba(0x808000FF),
+        ["orange"] = Color32.FromRgba(0xFFA500FF),
+        ["purple"] = Color32.FromRgba(0x800080FF),
+        ["red"] = Color32.FromRgba(0xFF0000FF),
+        ["silver"] = Color32.FromRgba(0xC0C0C0FF),
+        ["teal"] = Color32.FromRgba(0x008080FF),
+        ["white"] = Color32.FromRgba(0xFFFFFFFF),
+        ["yellow"] = Color32.FromRgba(0xFFFF00FF),
     };
 
     public static IReadOnlyList<TextRun> Parse(string text)
@@ -181,25 +181,10 @@ public static class RichTextParser
     private static bool TryColor(ReadOnlySpan<char> value, out Color color)
     {
         color = default;
-        if (value.Length > 0 && value[0] == '#')
-        {
-            var digits = value[1..];
-            if ((digits.Length != 6 && digits.Length != 8) || !IsHex(digits)) return false;
-            return Color.TryParseHex(value.ToString(), out color);
-        }
+        if (value.Length > 0 && value[0] == '#') return Color.TryParseHex(value.ToString(), out color);
         return NamedColors.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(value, out color);
-    }
-
-    private static bool IsHex(ReadOnlySpan<char> digits)
-    {
-        foreach (char c in digits)
-            if (!char.IsAsciiHexDigit(c)) return false;
-        return true;
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> value) =>
         value.Length >= 2 && value[0] == '"' && value[^1] == '"' ? value[1..^1] : value;
-
-    private static Color Hex(uint rgba) =>
-        new Color32((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 }

@@ -1,4 +1,5 @@
 using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Text;
 
 namespace Nonogram.Game.Tests.Platform;
@@ -31,6 +32,8 @@ public class RichTextParserTests
         { "closing tag of another kind stays literal", "<b>x</color>", "[x</color>]b" },
         { "colour with five digits stays literal, and so does its closer", "<color=#12345>x</color>", "[<color=#12345>x</color>]" },
         { "colour with spaces inside its digits stays literal", "<color=# 12345>x", "[<color=# 12345>x]" },
+        { "colour with a space after its digits stays literal", "<color=\"#12345 \">x", "[<color=\"#12345 \">x]" },
+        { "colour with a space after six digits stays literal", "<color=\"#123456 \">x", "[<color=\"#123456 \">x]" },
         { "unknown colour name stays literal", "<color=blurple>x", "[<color=blurple>x]" },
         { "colour without a value stays literal", "<color>x", "[<color>x]" },
         { "size that is not a number stays literal", "<size=big>x", "[<size=big>x]" },
@@ -48,6 +51,33 @@ public class RichTextParserTests
     {
         _ = name;
         Assert.Equal(expected, Show(RichTextParser.Parse(input)));
+    }
+
+    public static TheoryData<string?, string?> Hexes => new()
+    {
+        { "#FF8000", "#FF8000FF" },
+        { "ff800080", "#FF800080" },
+        { "0xFF8000", "#FF8000FF" },
+        { "# 12345", null },
+        { "#12345 ", null },
+        { "#1234 56", null },
+        { "#123456 ", null },
+        { " #123456", null },
+        { "0x 12345", null },
+        { "#0x1234", null },
+        { "#+12345", null },
+        { "#12345", null },
+        { "#1234567", null },
+        { "", null },
+        { null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hexes))]
+    public void A_hex_colour_is_six_or_eight_digits_after_its_prefix_and_nothing_else(string? text, string? expected)
+    {
+        bool ok = Color32.TryParseHex(text, out var color);
+        Assert.Equal(expected, ok ? color.ToString() : null);
     }
 
     [Fact]
