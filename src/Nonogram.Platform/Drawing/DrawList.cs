@@ -48,7 +48,7 @@ public sealed class DrawList
         }
 
         foreach (var canvas in canvases)
-            AddUi(canvas.GameObject, canvas.ScaleFactor, default, false);
+            AddUi(canvas.GameObject, default, false);
     }
 
     private void CollectCameras(GameObject obj)
@@ -114,7 +114,7 @@ public sealed class DrawList
         });
     }
 
-    private void AddUi(GameObject obj, float scale, Rect clip, bool clipped)
+    private void AddUi(GameObject obj, Rect clip, bool clipped)
     {
         if (!obj.ActiveInHierarchy || obj.RectTransform is not { } rect) return;
         if (obj.GetComponent<RectMask>() is { Enabled: true } mask)
@@ -139,7 +139,7 @@ public sealed class DrawList
             }
         }
         foreach (var child in obj.Transform.Children)
-            AddUi(child.GameObject, scale, clip, clipped);
+            AddUi(child.GameObject, clip, clipped);
     }
 
     private void AddImage(Image image, RectTransform rect, Rect clip, bool clipped)

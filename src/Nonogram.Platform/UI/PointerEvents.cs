@@ -1,16 +1,14 @@
 using System.Numerics;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Input;
 
 namespace Nonogram.Platform.UI;
 
-/// <summary>One pointer's event: the mouse has id -1 (left button), -2 (right), -3 (middle); touches their finger id.</summary>
+/// <summary>One pointer's event: the mouse's left button has id -1, touches their finger id; other buttons make no UI events.</summary>
 public sealed class PointerEventData
 {
     public int PointerId { get; internal set; }
     public Vector2 Position { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
-    public MouseButton Button { get; internal set; }
     public GameObject? PointerEnter { get; internal set; }
     /// <summary>The object that receives the release; a control may take it over while the pointer is down.</summary>
     public GameObject? PointerPress { get; set; }
