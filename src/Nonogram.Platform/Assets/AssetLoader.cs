@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Nonogram.Platform.Drawing;
 using StbImageSharp;
@@ -41,7 +40,7 @@ public sealed class AssetLoader(IAssetSource source)
     public Sprite? LoadSprite(string path, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {
         var texture = LoadTexture(path);
-        return texture is null ? null : Sprite.Create(texture, new Core.Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        return texture is null ? null : Sprite.Whole(texture, pixelsPerUnit);
     }
 
     /// <summary>Decodes PNG bytes into a texture whose row 0 is the picture's bottom row.</summary>

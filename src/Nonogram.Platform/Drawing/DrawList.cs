@@ -100,8 +100,7 @@ public sealed class DrawList
         var sprite = r.Sprite!;
         var size = sprite.WorldSize;
         var m = r.Transform.WorldMatrix * toScreen;
-        var localMin = new Vector2(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y);
-        var origin = Vector2.Transform(localMin, m);
+        var origin = Vector2.Transform(sprite.LocalMin, m);
         var axisX = Vector2.TransformNormal(new Vector2(size.X, 0), m);
         var axisY = Vector2.TransformNormal(new Vector2(0, size.Y), m);
         if (r.FlipX) { origin += axisX; axisX = -axisX; }

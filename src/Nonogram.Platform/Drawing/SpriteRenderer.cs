@@ -17,10 +17,9 @@ public sealed class SpriteRenderer : Component
         get
         {
             if (Sprite is null) return new Rect(Transform.Position.X, Transform.Position.Y, 0, 0);
-            var size = Sprite.WorldSize;
-            var min = new System.Numerics.Vector2(-Sprite.Pivot.X * size.X, -Sprite.Pivot.Y * size.Y);
+            var min = Sprite.LocalMin;
             var a = Transform.TransformPoint(min);
-            var b = Transform.TransformPoint(min + size);
+            var b = Transform.TransformPoint(min + Sprite.WorldSize);
             return Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
         }
     }
