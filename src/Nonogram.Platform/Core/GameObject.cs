@@ -18,7 +18,7 @@ public sealed class GameObject
         Name = name;
         Transform = ui ? new RectTransform(this) : new Transform(this);
         Runtime = Runtime.Current;
-        Runtime.Objects.Register(this);
+        Runtime.Objects.Register(this, asRoot: parent is null);
         if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
     }
 
@@ -28,6 +28,9 @@ public sealed class GameObject
     public RectTransform? RectTransform => Transform as RectTransform;
     public Runtime Runtime { get; }
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the registry lists the object among its roots.</summary>
+    internal bool IsRoot { get; set; }
 
     /// <summary>Kept across scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }

@@ -23,22 +23,20 @@ public sealed class ObjectRegistry
 
     public bool IsBuilding => buildDepth > 0;
 
-    internal void Register(GameObject obj)
+    internal void Register(GameObject obj, bool asRoot)
     {
         obj.SceneGeneration = CurrentGeneration;
-        roots.Add(obj);
+        obj.IsRoot = asRoot;
+        if (asRoot) roots.Add(obj);
     }
 
     internal void OnParentChanged(GameObject obj)
     {
-        if (obj.Transform.Parent == null)
-        {
-            if (!roots.Contains(obj)) roots.Add(obj);
-        }
-        else
-        {
-            roots.Remove(obj);
-        }
+        bool root = obj.Transform.Parent == null;
+        if (root == obj.IsRoot) return;
+        obj.IsRoot = root;
+        if (root) roots.Add(obj);
+        else roots.Remove(obj);
     }
 
     public void BeginBuild() => buildDepth++;
@@ -201,7 +199,7 @@ public sealed class ObjectRegistry
             DestroyComponent(c);
         obj.IsDestroyed = true;
         obj.Transform.Parent?.DetachChild(obj.Transform);
-        roots.Remove(obj);
+        if (obj.IsRoot) roots.Remove(obj);
         pendingDestroy.Remove(obj);
     }
 

@@ -113,17 +113,13 @@ public class Transform
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot become its own descendant");
 
-        var world = Position;
-        float rotation = Rotation;
-        var scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        Parent?.children.Remove(this);
-        Parent = parent;
-        parent?.children.Add(this);
-        GameObject.RefreshActiveInHierarchy();
-        GameObject.OnParentChanged();
         if (worldPositionStays)
         {
+            var world = Position;
+            float rotation = Rotation;
+            var scale = LossyScale;
+            Attach(parent);
             localRotation = rotation - (parent?.Rotation ?? 0f);
             var ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
@@ -132,10 +128,20 @@ public class Transform
         }
         else
         {
+            Attach(parent);
             OnParentLayoutChanged();
             MarkDirty();
         }
         GameObject.NotifyActiveChange(wasActive);
+    }
+
+    private void Attach(Transform? parent)
+    {
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        GameObject.RefreshActiveInHierarchy();
+        GameObject.OnParentChanged();
     }
 
     public void SetSiblingIndex(int index)

@@ -95,6 +95,23 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void The_roots_are_the_parentless_objects_in_order_of_becoming_roots()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b", a.Transform);
+        var c = new GameObject("c");
+        Assert.Equal([a, c], rt.Runtime.Objects.Roots.ToArray());
+
+        b.Transform.SetParent(null);
+        c.Transform.SetParent(b.Transform, worldPositionStays: false);
+        Assert.Equal([a, b], rt.Runtime.Objects.Roots.ToArray());
+
+        GameObject.DestroyImmediate(c);
+        GameObject.DestroyImmediate(a);
+        Assert.Equal([b], rt.Runtime.Objects.Roots.ToArray());
+    }
+
+    [Fact]
     public void A_component_added_during_a_frame_starts_in_the_next()
     {
         var spawner = MakeProbe("spawner");
