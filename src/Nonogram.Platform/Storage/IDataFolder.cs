@@ -15,6 +15,19 @@ public interface IDataFolder
     bool Move(string name, string newName);
 
     void Delete(string name);
+
+    /// <summary>
+    /// The name as a single file name in the folder: leading slashes are dropped (the save path
+    /// "/UserData.json" names a file in the folder); anything that would leave the folder is refused.
+    /// Both folders check names alike, so a bad name fails in headless tests as it would on disk.
+    /// </summary>
+    public static string PlainName(string name)
+    {
+        string trimmed = name.TrimStart('/', '\\');
+        if (trimmed.Length == 0 || trimmed != Path.GetFileName(trimmed) || trimmed is "." or "..")
+            throw new ArgumentException($"'{name}' is not a plain file name", nameof(name));
+        return trimmed;
+    }
 }
 
 public sealed class FileDataFolder : IDataFolder
@@ -43,8 +56,9 @@ public sealed class FileDataFolder : IDataFolder
 
     public bool Move(string name, string newName)
     {
-        if (!File.Exists(PathOf(name))) return false;
-        File.Move(PathOf(name), PathOf(newName), overwrite: true);
+        string from = PathOf(name), to = PathOf(newName);
+        if (!File.Exists(from)) return false;
+        File.Move(from, to, overwrite: true);
         return true;
     }
 
@@ -54,13 +68,7 @@ public sealed class FileDataFolder : IDataFolder
     }
 
     /// <summary>Names are single file names; anything that would climb out of the folder is refused.</summary>
-    public string PathOf(string name)
-    {
-        string trimmed = name.TrimStart('/', '\\');
-        if (trimmed.Length == 0 || trimmed != Path.GetFileName(trimmed) || trimmed is "." or "..")
-            throw new ArgumentException($"'{name}' is not a plain file name", nameof(name));
-        return Path.Combine(Root, trimmed);
-    }
+    public string PathOf(string name) => Path.Combine(Root, IDataFolder.PlainName(name));
 }
 
 public sealed class MemoryDataFolder : IDataFolder
@@ -81,12 +89,14 @@ public sealed class MemoryDataFolder : IDataFolder
 
     public bool Move(string name, string newName)
     {
-        if (!Files.Remove(Key(name), out var text)) return false;
-        Files[Key(newName)] = text;
+        // Both names are checked before the file is taken out, so a bad new name loses nothing.
+        string from = Key(name), to = Key(newName);
+        if (!Files.Remove(from, out var text)) return false;
+        Files[to] = text;
         return true;
     }
 
     public void Delete(string name) => Files.Remove(Key(name));
 
-    private static string Key(string name) => name.TrimStart('/', '\\');
+    private static string Key(string name) => IDataFolder.PlainName(name);
 }

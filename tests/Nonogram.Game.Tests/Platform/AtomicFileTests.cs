@@ -51,12 +51,37 @@ public class AtomicFileTests : IDisposable
         Assert.Single(Entries());
     }
 
-    [Fact]
-    public void The_data_folder_refuses_names_that_leave_it()
+    public static TheoryData<bool, string> BadNames()
     {
-        var data = new FileDataFolder(folder);
-        foreach (var name in new[] { "../escape.json", "sub/UserData.json", "..", "", "/" })
-            Assert.Throws<ArgumentException>(() => data.WriteAllText(name, "x"));
+        var cases = new TheoryData<bool, string>();
+        foreach (bool onDisk in new[] { true, false })
+            foreach (var name in new[] { "../escape.json", "sub/UserData.json", "..", ".", "", "/" })
+                cases.Add(onDisk, name);
+        return cases;
+    }
+
+    private IDataFolder Folder(bool onDisk) => onDisk ? new FileDataFolder(folder) : new MemoryDataFolder();
+
+    [Theory]
+    [MemberData(nameof(BadNames))]
+    public void Both_data_folders_refuse_names_that_leave_them_and_lose_nothing(bool onDisk, string name)
+    {
+        var data = Folder(onDisk);
+        data.WriteAllText("UserData.json", "kept");
+
+        Assert.Throws<ArgumentException>(() => data.WriteAllText(name, "x"));
+        Assert.Throws<ArgumentException>(() => data.ReadAllText(name));
+        Assert.Throws<ArgumentException>(() => data.Exists(name));
+        Assert.Throws<ArgumentException>(() => data.Move("UserData.json", name));
+        Assert.Equal("kept", data.ReadAllText("UserData.json"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Both_data_folders_read_a_leading_slash_as_a_name_in_the_folder(bool onDisk)
+    {
+        var data = Folder(onDisk);
         data.WriteAllText("/UserData.json", "ok"); // the save path "/UserData.json" names a file in the folder
         Assert.Equal("ok", data.ReadAllText("UserData.json"));
         Assert.Null(data.ReadAllText("missing.json"));
