@@ -4,7 +4,9 @@ namespace Nonogram.Platform.Input;
 
 /// <summary>
 /// Gathers raw events between frames and turns them into one <see cref="InputState"/> per frame.
-/// A press and release inside one frame are split over two frames, so that no tap is lost.
+/// A frame shows at most one edge per button or key: a press and release inside one frame are split
+/// over two frames, and so is a release and a new press, so that no tap is lost and the held state
+/// always ends as the device left it.
 /// </summary>
 public sealed class InputCollector
 {
@@ -14,10 +16,63 @@ public sealed class InputCollector
         public bool BeganPending, EndPending, CancelPending;
     }
 
+    /// <summary>Held, pressed and released of one kind of input, with the edges that wait for a later frame.</summary>
+    private sealed class Edges<T> where T : struct, Enum
+    {
+        public readonly HashSet<T> Held = [];
+        public readonly List<T> Pressed = [], Released = [];
+        private readonly List<(T Id, bool Down)> later = [];
+
+        public void Event(T id, bool down)
+        {
+            if (IsWaiting(id, later.Count) || !Apply(id, down)) later.Add((id, down));
+        }
+
+        /// <summary>Starts the next frame: its edges are the ones that waited, as far as each input allows.</summary>
+        public void NextFrame()
+        {
+            Pressed.Clear();
+            Released.Clear();
+            int kept = 0;
+            for (int i = 0; i < later.Count; i++)
+            {
+                var (id, down) = later[i];
+                if (IsWaiting(id, kept) || !Apply(id, down)) later[kept++] = later[i];
+            }
+            later.RemoveRange(kept, later.Count - kept);
+        }
+
+        /// <summary>False when the edge must wait because this frame already shows the opposite one.</summary>
+        private bool Apply(T id, bool down)
+        {
+            if (down)
+            {
+                if (Held.Contains(id)) return true; // a repeat of a held key or button
+                if (Released.Contains(id)) return false;
+                Held.Add(id);
+                Pressed.Add(id);
+            }
+            else if (Held.Contains(id))
+            {
+                if (Pressed.Contains(id)) return false;
+                Held.Remove(id);
+                Released.Add(id);
+            }
+            return true;
+        }
+
+        // An edge behind a waiting edge of the same input waits too, so that the order stays.
+        private bool IsWaiting(T id, int count)
+        {
+            for (int i = 0; i < count; i++)
+                if (EqualityComparer<T>.Default.Equals(later[i].Id, id)) return true;
+            return false;
+        }
+    }
+
     private readonly SortedDictionary<int, Finger> fingers = [];
-    private readonly HashSet<Key> held = [];
-    private readonly List<Key> pressedNow = [], releasedNow = [], releaseNextFrame = [];
-    private int buttonsHeld, buttonsPressed, buttonsReleased, buttonsReleaseNextFrame;
+    private readonly Edges<Key> keys = new();
+    private readonly Edges<MouseButton> buttons = new();
     private Vector2 mouse;
     private bool mousePresent;
     private Vector2 scroll;
@@ -32,45 +87,11 @@ public sealed class InputCollector
 
     public void MouseLeave() => mousePresent = false;
 
-    public void MouseButton(MouseButton button, bool down)
-    {
-        int bit = 1 << (int)button;
-        if (down)
-        {
-            if ((buttonsHeld & bit) != 0) return;
-            buttonsHeld |= bit;
-            buttonsPressed |= bit;
-        }
-        else if ((buttonsHeld & bit) != 0)
-        {
-            if ((buttonsPressed & bit) != 0) buttonsReleaseNextFrame |= bit;
-            else
-            {
-                buttonsHeld &= ~bit;
-                buttonsReleased |= bit;
-            }
-        }
-    }
+    public void MouseButton(MouseButton button, bool down) => buttons.Event(button, down);
 
     public void Wheel(Vector2 notches) => scroll += notches;
 
-    public void Key(Key key, bool down)
-    {
-        if (down)
-        {
-            if (!held.Add(key)) return;
-            pressedNow.Add(key);
-        }
-        else if (held.Contains(key))
-        {
-            if (pressedNow.Contains(key)) releaseNextFrame.Add(key);
-            else
-            {
-                held.Remove(key);
-                releasedNow.Add(key);
-            }
-        }
-    }
+    public void Key(Key key, bool down) => keys.Event(key, down);
 
     public void TouchDown(int id, Vector2 position)
     {
@@ -120,27 +141,28 @@ public sealed class InputCollector
         foreach (var id in gone) fingers.Remove(id);
 
         // Quiet frames (the common case) allocate nothing but the snapshot itself.
-        var state = new InputState(ToArray(touches), mouse, mousePresent, buttonsHeld, buttonsPressed, buttonsReleased,
-                                   scroll, held.Count == 0 ? [] : [.. held], ToArray(pressedNow), ToArray(releasedNow));
+        var state = new InputState(ToArray(touches), mouse, mousePresent, Mask(buttons.Held), Mask(buttons.Pressed), Mask(buttons.Released),
+                                   scroll, keys.Held.Count == 0 ? [] : [.. keys.Held], ToArray(keys.Pressed), ToArray(keys.Released));
 
-        buttonsPressed = 0;
-        buttonsReleased = 0;
-        if (buttonsReleaseNextFrame != 0)
-        {
-            buttonsHeld &= ~buttonsReleaseNextFrame;
-            buttonsReleased = buttonsReleaseNextFrame;
-            buttonsReleaseNextFrame = 0;
-        }
-        pressedNow.Clear();
-        releasedNow.Clear();
-        foreach (var k in releaseNextFrame)
-        {
-            held.Remove(k);
-            releasedNow.Add(k);
-        }
-        releaseNextFrame.Clear();
+        buttons.NextFrame();
+        keys.NextFrame();
         scroll = Vector2.Zero;
         return state;
+    }
+
+    // Two overloads rather than one over IEnumerable, which would allocate an enumerator every frame.
+    private static int Mask(HashSet<MouseButton> set)
+    {
+        int mask = 0;
+        foreach (var b in set) mask |= 1 << (int)b;
+        return mask;
+    }
+
+    private static int Mask(List<MouseButton> list)
+    {
+        int mask = 0;
+        foreach (var b in list) mask |= 1 << (int)b;
+        return mask;
     }
 
     private static T[] ToArray<T>(List<T> list) => list.Count == 0 ? [] : list.ToArray();

@@ -25,6 +25,48 @@ public class InputCollectorTests
         Assert.False(third.GetMouseButtonUp(MouseButton.Left));
     }
 
+    // A script lists each frame's events ('v' down, '^' up) between '|'; each frame shows P (pressed), H (held), R (released).
+    public static TheoryData<string, string, string[]> EdgeScripts => new()
+    {
+        { "press and release in one frame", "v^||", ["PH", "R", ""] },
+        { "pressed again before the split release shows, then held", "v^v|||", ["PH", "R", "PH", "H"] },
+        { "pressed again, then really released later", "v^v||||^|", ["PH", "R", "PH", "H", "R", ""] },
+        { "two whole taps in one frame", "v^v^|||", ["PH", "R", "PH", "R"] },
+        { "released and pressed again in one frame while held", "v||^v|||^", ["PH", "H", "R", "PH", "H", "R"] },
+        { "repeats of a held press are one press", "vv|v|^", ["PH", "H", "R"] },
+        { "a release without a press is nothing", "^|", ["", ""] },
+        { "edges that wait keep their order behind new events", "v^v|^||", ["PH", "R", "PH", "R"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeScripts))]
+    public void Buttons_and_keys_show_one_edge_per_frame_and_end_as_the_device_left_them(string name, string script, string[] expected)
+    {
+        _ = name;
+        foreach (bool key in new[] { false, true })
+            Assert.Equal(expected, Run(script, key));
+    }
+
+    private static string[] Run(string script, bool key)
+    {
+        var input = new InputCollector();
+        var seen = new List<string>();
+        foreach (var frame in script.Split('|'))
+        {
+            foreach (char c in frame)
+            {
+                if (key) input.Key(Key.Z, c == 'v');
+                else input.MouseButton(MouseButton.Left, c == 'v');
+            }
+            var s = input.NextFrame();
+            bool p = key ? s.GetKeyDown(Key.Z) : s.GetMouseButtonDown(MouseButton.Left);
+            bool h = key ? s.GetKey(Key.Z) : s.GetMouseButton(MouseButton.Left);
+            bool r = key ? s.GetKeyUp(Key.Z) : s.GetMouseButtonUp(MouseButton.Left);
+            seen.Add((p ? "P" : "") + (h ? "H" : "") + (r ? "R" : ""));
+        }
+        return seen.ToArray();
+    }
+
     [Fact]
     public void A_finger_goes_through_began_stationary_moved_and_ended()
     {
