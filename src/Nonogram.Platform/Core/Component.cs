@@ -3,7 +3,7 @@ using Nonogram.Platform.Timing;
 namespace Nonogram.Platform.Core;
 
 /// <summary>
-/// A piece of behaviour or data on a <see cref="GameObject"/>. Lifecycle, as phone engines order it:
+/// A piece of behaviour or data on a <see cref="GameObject"/>. Lifecycle, each step able to rely on the ones before:
 /// Awake once when the object is first active (after the whole scene is built, during a load),
 /// OnEnable/OnDisable with the active state, Start once before the first Update, Update every frame
 /// while active and enabled, LateUpdate after all updates, routines and tweens, OnDestroy when destroyed.
@@ -61,7 +61,7 @@ public abstract class Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time.</summary>
     public void Invoke(Action action, float delaySeconds) => Runtime.Routines.Start(this, Timing.Waits.DelayedCall(action, delaySeconds));
 
-    /// <summary>Calls a parameterless method of this component by name after a delay, as scene data and animation events do.</summary>
+    /// <summary>Calls a parameterless method of this component after a delay; its name lets <see cref="IsInvoking"/> and <see cref="CancelInvoke"/> find the call later.</summary>
     public void Invoke(string methodName, float delaySeconds)
     {
         var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)

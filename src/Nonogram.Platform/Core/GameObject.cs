@@ -115,7 +115,7 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Destroys the object and its children at the end of the frame, as engines do.</summary>
+    /// <summary>Destroys the object and its children at the end of the frame, so that code still running this frame never meets them half torn down.</summary>
     public static void Destroy(GameObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;

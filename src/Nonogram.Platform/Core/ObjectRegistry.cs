@@ -3,7 +3,7 @@ namespace Nonogram.Platform.Core;
 /// <summary>
 /// Every live object and component of one engine, and the lifecycle calls between them.
 /// While a scene is being built, Awake/OnEnable wait until the builder has set every reference,
-/// so a controller wakes into a complete scene, as it would when an editor-made scene loads.
+/// so a controller wakes into a complete scene and may use any of its references in Awake.
 /// </summary>
 public sealed class ObjectRegistry
 {

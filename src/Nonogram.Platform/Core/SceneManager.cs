@@ -2,7 +2,7 @@ namespace Nonogram.Platform.Core;
 
 /// <summary>
 /// Loads scenes by name from registered builders. A load asked for during a frame happens at the start
-/// of the next frame, as with phone engines: the current scene finishes its frame first.
+/// of the next frame, so the current scene finishes its frame first and no code runs among half-unloaded objects.
 /// </summary>
 public sealed class SceneManager
 {

@@ -106,7 +106,7 @@ public class Transform
         return Vector2.Transform(world, inverse);
     }
 
-    /// <summary>Re-parents; with worldPositionStays the object keeps its place on screen, as engines do by default.</summary>
+    /// <summary>Re-parents; with worldPositionStays, the default, the object keeps its place on screen instead of jumping with its new parent.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;

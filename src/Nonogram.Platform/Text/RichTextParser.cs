@@ -7,9 +7,9 @@ namespace Nonogram.Platform.Text;
 /// <summary>
 /// Turns rich text into styled runs. Tags: &lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt; or a colour name,
 /// &lt;b&gt; and &lt;size=N&gt;, each closed by &lt;/color&gt;, &lt;/b&gt;, &lt;/size&gt;; names are case-insensitive and
-/// tags nest. As common engines do, anything that is not a well-formed known tag stays in the text as
-/// written: an unknown or malformed tag, a closing tag with nothing of its kind open. A tag left open
-/// runs to the end. A closing tag closes the latest open tag of its kind, so crossed tags still end.
+/// tags nest. So that a stray '&lt;' in a message never eats text, anything that is not a well-formed known
+/// tag stays in the text as written: an unknown or malformed tag, a closing tag with nothing of its kind
+/// open. A tag left open runs to the end. A closing tag closes the latest open tag of its kind, so crossed tags still end.
 /// Neighbouring stretches of equal style come out as one run.
 /// </summary>
 public static class RichTextParser

@@ -3,7 +3,7 @@ namespace Nonogram.Platform.Tweening;
 /// <summary>How a tween's progress maps to its value between start and end.</summary>
 public enum Ease
 {
-    /// <summary>Out-quad: what phone tween libraries commonly use when no easing is given.</summary>
+    /// <summary>Out-quad: fast at first and settling gently, which suits most UI motion.</summary>
     Default,
     Linear,
     InQuad,

@@ -8,7 +8,7 @@ namespace Nonogram.Platform.Tweening;
 ///
 /// Timing is meant to be asserted frame by frame: a tween made during frame N is first stepped in
 /// frame N + 1; it waits out its delay, then reads its start value (a value changed in the meantime is
-/// where it starts from, as with common tween libraries), and it writes its end value and runs its
+/// where it starts from, so a tween delayed behind another goes on from where that one left it), and it writes its end value and runs its
 /// completion callback in the first frame whose accumulated time reaches delay + duration × loops
 /// (within <see cref="Epsilon"/>, so that sixty steps of 1/60 s make one second).
 /// </summary>
