@@ -6,11 +6,9 @@ using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Platform;
 
-public class TweenTests : IDisposable
+public class TweenTests
 {
     private readonly TestRuntime rt = new();
-
-    public void Dispose() => rt.Dispose();
 
     private static GameObject Obj(string name = "obj") => new(name);
 
@@ -286,7 +284,6 @@ public class TweenTests : IDisposable
 
         rt.Step(200);
         Assert.Equal(100, doneAt); // 0.5 s delay + √34 / 5 = 1.166 s
-        Assert.Equal(new Vector3(3f, 4f, 0f), t.Position);
         Assert.Equal(new Vector3(3f, 4f, 0f), t.Position);
     }
 
