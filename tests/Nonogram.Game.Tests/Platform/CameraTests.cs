@@ -4,11 +4,9 @@ using Nonogram.Platform.Drawing;
 
 namespace Nonogram.Game.Tests.Platform;
 
-public class CameraTests : IDisposable
+public class CameraTests
 {
     private readonly TestRuntime rt = new(1080, 1920);
-
-    public void Dispose() => rt.Dispose();
 
     private static Camera MakeCamera(Vector3 at, float size = Camera.DefaultOrthographicSize, string tag = "MainCamera")
     {
@@ -44,7 +42,7 @@ public class CameraTests : IDisposable
     [Fact]
     public void The_visible_height_is_twice_the_orthographic_size_whatever_the_screen_width()
     {
-        using var wide = new TestRuntime(1920, 1080);
+        var wide = new TestRuntime(1920, 1080);
         var camera = MakeCamera(Vector3.Zero, size: 5f);
         Assert.Equal(10f / 1080f, camera.UnitsPerPixel, 6);
         Assert.Equal(5f, camera.ScreenToWorldPoint(new Vector2(960, 1080)).Y, 4);

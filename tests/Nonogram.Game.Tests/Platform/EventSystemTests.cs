@@ -6,7 +6,7 @@ using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Platform;
 
-public class EventSystemTests : IDisposable
+public class EventSystemTests
 {
     private static readonly Vector2 Size = new(200, 100);
     private readonly TestRuntime rt = new();
@@ -14,8 +14,6 @@ public class EventSystemTests : IDisposable
     private readonly Canvas canvas;
 
     public EventSystemTests() => canvas = rt.MakeCanvas();
-
-    public void Dispose() => rt.Dispose();
 
     private Button MakeButton(string name, Vector2 at, Transform? parent = null, Vector2? size = null)
     {

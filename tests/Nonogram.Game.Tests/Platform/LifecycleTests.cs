@@ -3,12 +3,10 @@ using Nonogram.Platform.Core;
 
 namespace Nonogram.Game.Tests.Platform;
 
-public class LifecycleTests : IDisposable
+public class LifecycleTests
 {
     private readonly TestRuntime rt = new();
     private readonly List<string> log = [];
-
-    public void Dispose() => rt.Dispose();
 
     private Probe MakeProbe(string name, Transform? parent = null) => new GameObject(name, parent).AddComponent(new Probe { Log = log });
 

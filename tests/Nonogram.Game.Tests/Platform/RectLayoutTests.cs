@@ -4,11 +4,9 @@ using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Platform;
 
-public class RectLayoutTests : IDisposable
+public class RectLayoutTests
 {
     private readonly TestRuntime rt = new();
-
-    public void Dispose() => rt.Dispose();
 
     /// <summary>A 400 × 200 parent whose lower-left corner is at (1000, 500) in the world.</summary>
     private RectTransform Parent()
@@ -111,7 +109,7 @@ public class RectLayoutTests : IDisposable
     [Fact]
     public void A_scaled_canvas_covers_the_screen_in_reference_units()
     {
-        using var tall = new TestRuntime(1080, 2400);
+        var tall = new TestRuntime(1080, 2400);
         var go = new GameObject("Canvas", ui: true);
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.MatchWidthOrHeight = 0f;

@@ -90,7 +90,7 @@ public class RichTextParserTests
     [Fact]
     public void A_text_component_renders_tags_only_with_rich_text_on()
     {
-        using var rt = new TestRuntime();
+        var rt = new TestRuntime();
         var text = new GameObject("tag", ui: true).AddComponent<Nonogram.Platform.UI.Text>();
         text.Content = "<b>5</b>";
         Assert.Equal("[5]b", Show(text.Runs));

@@ -4,12 +4,10 @@ using Nonogram.Platform.Timing;
 
 namespace Nonogram.Game.Tests.Platform;
 
-public class RoutineTests : IDisposable
+public class RoutineTests
 {
     private readonly TestRuntime rt = new();
     private readonly List<string> log = [];
-
-    public void Dispose() => rt.Dispose();
 
     private Host MakeHost(string name = "host") => new GameObject(name).AddComponent<Host>();
 

@@ -9,19 +9,18 @@ using Nonogram.Platform.UI;
 namespace Nonogram.Game.Tests.Platform;
 
 /// <summary>A bare runtime on headless services that steps frames of exactly 1/60 s, for the platform's own tests.</summary>
-internal sealed class TestRuntime : IDisposable
+internal sealed class TestRuntime
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly string assetFolder;
+    // The platform's tests load no assets; a folder that does not exist reads as one without files.
+    private static readonly string NoAssets = Path.Combine(AppContext.BaseDirectory, "no-assets");
 
     public TestRuntime(int width = 1080, int height = 1920)
     {
-        assetFolder = Path.Combine(Path.GetTempPath(), "platform-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(assetFolder);
         Screen = new FixedScreen(width, height);
         Runtime = new Runtime(new PlatformServices(Screen, new HeadlessApplication(), new MemoryPreferenceStore(),
-                                                   new MemoryDataFolder(), new SilentAudioBackend(), new DirectoryAssetSource(assetFolder)));
+                                                   new MemoryDataFolder(), new SilentAudioBackend(), new DirectoryAssetSource(NoAssets)));
     }
 
     public Runtime Runtime { get; }
@@ -73,12 +72,6 @@ internal sealed class TestRuntime : IDisposable
     {
         Step(MouseDown(down));
         Step(MouseUp(up ?? down));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(assetFolder, recursive: true); }
-        catch (IOException) { } // a leftover empty temp folder does no harm
     }
 
     private static InputState Mouse(Vector2 at, bool held, bool pressed, bool released) =>

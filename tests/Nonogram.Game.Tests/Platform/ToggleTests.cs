@@ -4,15 +4,13 @@ using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Platform;
 
-public class ToggleTests : IDisposable
+public class ToggleTests
 {
     private readonly TestRuntime rt = new();
     private readonly List<string> reports = [];
     private readonly Canvas canvas;
 
     public ToggleTests() => canvas = rt.MakeCanvas();
-
-    public void Dispose() => rt.Dispose();
 
     private Toggle MakeToggle(string name, Vector2 at, ToggleGroup? group = null, bool on = false)
     {

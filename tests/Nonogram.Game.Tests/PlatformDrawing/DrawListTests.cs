@@ -2,16 +2,17 @@ using System.Numerics;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
+using Nonogram.Game.Tests.Platform;
 
 namespace Nonogram.Game.Tests.PlatformDrawing;
 
 public class DrawListTests
 {
-    private static (HeadlessGame Game, Camera Camera) World()
+    private static (TestRuntime Rt, Camera Camera) World()
     {
-        var game = new HeadlessGame(1000, 2000);
+        var rt = new TestRuntime(1000, 2000);
         var cam = new GameObject("cam").AddComponent<Camera>();
-        return (game, cam);
+        return (rt, cam);
     }
 
     private static SpriteRenderer Square(string name, int order, Vector3 position, Transform? parent = null)
@@ -25,22 +26,22 @@ public class DrawListTests
         return r;
     }
 
-    private static List<DrawCommand> Build(HeadlessGame game)
+    private static List<DrawCommand> Build(TestRuntime rt)
     {
         var list = new DrawList();
-        list.Build(game.Runtime);
+        list.Build(rt.Runtime);
         return [.. list.Commands];
     }
 
     [Fact]
     public void World_sprites_draw_by_sorting_order_then_hierarchy_order_after_the_clear()
     {
-        var (game, _) = World();
+        var (rt, _) = World();
         Square("b", 1, Vector3.Zero);
         Square("a", 0, Vector3.Zero);
         Square("c", 1, Vector3.Zero);
 
-        var commands = Build(game);
+        var commands = Build(rt);
 
         Assert.Equal(DrawKind.Clear, commands[0].Kind);
         Assert.Equal(["a", "b", "c"], commands.Skip(1).Select(c => c.Texture!.Name));
@@ -49,10 +50,10 @@ public class DrawListTests
     [Fact]
     public void A_sprite_maps_through_the_camera_to_screen_pixels()
     {
-        var (game, _) = World();
+        var (rt, _) = World();
         Square("s", 0, new Vector3(1, 0, 0));
 
-        var quad = Build(game)[1];
+        var quad = Build(rt)[1];
 
         // 2000 px show 14.6 world units; the unit sprite centred at x = 1 spans 0.5..1.5.
         float ppu = 2000f / 14.6f;
@@ -65,7 +66,7 @@ public class DrawListTests
     [Fact]
     public void A_world_mask_clips_its_subtree_only_and_nested_masks_intersect()
     {
-        var (game, cam) = World();
+        var (rt, cam) = World();
         var maskObj = new GameObject("mask");
         var mask = maskObj.AddComponent<RectMask>();
         mask.Size = new Vector2(2, 2);
@@ -75,7 +76,7 @@ public class DrawListTests
         Square("clipped", 0, Vector3.Zero, inner.Transform);
         Square("free", 0, Vector3.Zero);
 
-        var commands = Build(game);
+        var commands = Build(rt);
         var clipped = commands.Single(c => c.Texture?.Name == "clipped");
         var free = commands.Single(c => c.Texture?.Name == "free");
 
@@ -92,14 +93,14 @@ public class DrawListTests
     [Fact]
     public void Inactive_objects_and_disabled_renderers_draw_nothing()
     {
-        var (game, _) = World();
+        var (rt, _) = World();
         Square("hidden", 0, Vector3.Zero).GameObject.SetActive(false);
         Square("off", 0, Vector3.Zero).Enabled = false;
         var parent = new GameObject("parent");
         Square("child", 0, Vector3.Zero, parent.Transform);
         parent.SetActive(false);
 
-        Assert.Single(Build(game)); // the clear alone
+        Assert.Single(Build(rt)); // the clear alone
     }
 
     [Theory]
@@ -109,7 +110,7 @@ public class DrawListTests
     [InlineData(FillMethod.Vertical, 1, 0.5f, 0f, 50f, 100f, 50f)]
     public void Filled_images_draw_the_filled_share_of_their_rect_and_texture(FillMethod method, int origin, float amount, float x, float y, float w, float h)
     {
-        var game = new HeadlessGame(720, 1280);
+        var rt = new TestRuntime(720, 1280);
         var canvasObj = new GameObject("canvas", ui: true);
         canvasObj.AddComponent<CanvasScaler>();
         canvasObj.AddComponent<Canvas>();
@@ -126,7 +127,7 @@ public class DrawListTests
         image.FillOrigin = origin;
         image.FillAmount = amount;
 
-        var quad = Build(game).Single();
+        var quad = Build(rt).Single();
 
         Assert.Equal(new Vector2(x, y), quad.Origin);
         Assert.Equal(new Vector2(w, 0), quad.AxisX);
@@ -137,7 +138,7 @@ public class DrawListTests
     [Fact]
     public void Canvases_draw_after_the_world_in_sorting_order_with_children_in_hierarchy_order()
     {
-        var (game, _) = World();
+        var (rt, _) = World();
         Square("world", 100, Vector3.Zero);
         Canvas MakeCanvas(string name, int order)
         {
@@ -154,7 +155,7 @@ public class DrawListTests
         MakeCanvas("top", 5);
         MakeCanvas("bottom", -1);
 
-        var names = Build(game).Skip(1).Select(c => c.Texture!.Name).ToArray();
+        var names = Build(rt).Skip(1).Select(c => c.Texture!.Name).ToArray();
         Assert.Equal(["world", "bottom.1", "bottom.2", "top.1", "top.2"], names);
     }
 }
