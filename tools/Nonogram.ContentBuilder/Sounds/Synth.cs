@@ -38,8 +38,6 @@ public static class Synth
     // Waves take the phase in cycles (0..1).
     public static double Sine(double phase) => Math.Sin(2 * Math.PI * phase);
 
-    public static double Triangle(double phase) => 1 - 4 * Math.Abs(phase - Math.Floor(phase + 0.5));
-
     /// <summary>Partials of a harmonic tone with amplitude 1/n^rolloff, skipping those at or above Nyquist.</summary>
     public static double Harmonics(double frequency, double t, int count, double rolloff)
     {
