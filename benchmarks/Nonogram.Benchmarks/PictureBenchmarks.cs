@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Nonogram.ContentBuilder.Pictures;
 using Nonogram.ContentBuilder.Pipeline;
 using Nonogram.Game.Engine;
+using Nonogram.Platform.Assets;
 using Nonogram.Platform.Drawing;
 
 namespace Nonogram.Benchmarks;
@@ -19,13 +20,15 @@ public static class PictureBenchmarks
         int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 30;
         string assets = Path.Combine(BuildContext.FindRepositoryRoot(Environment.CurrentDirectory), "assets");
         string xml = File.ReadAllText(Path.Combine(assets, CatalogWriter.CatalogFile));
-        var atlases = new Dictionary<string, Texture2D>();
-        foreach (string png in Directory.GetFiles(Path.Combine(assets, CatalogWriter.AtlasFolder), "*.png"))
-            atlases[CatalogWriter.AtlasFolder + "/" + Path.GetFileNameWithoutExtension(png)] = CatalogCheck.LoadTexture(png)!;
+        // Read once, so that the decode figure holds no folder listing or file reads.
+        var files = Directory.GetFiles(Path.Combine(assets, CatalogWriter.AtlasFolder), "*.png")
+            .Select(png => (Name: Path.GetFileNameWithoutExtension(png), Bytes: File.ReadAllBytes(png)))
+            .ToList();
+        var atlases = files.ToDictionary(f => CatalogWriter.AtlasFolder + "/" + f.Name, f => AssetLoader.DecodePng(f.Bytes, f.Name));
 
         var decode = Measure(rounds, () =>
         {
-            foreach (string png in Directory.GetFiles(Path.Combine(assets, CatalogWriter.AtlasFolder), "*.png")) CatalogCheck.LoadTexture(png);
+            foreach (var (name, bytes) in files) AssetLoader.DecodePng(bytes, name);
         });
         CatalogReadResult? catalog = null;
         var build = Measure(rounds, () => catalog = CatalogReader.Read(xml, path => atlases.GetValueOrDefault(path)));

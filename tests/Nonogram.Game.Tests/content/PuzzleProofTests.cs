@@ -6,24 +6,28 @@ namespace Nonogram.Game.Tests.Content;
 public class PuzzleProofTests
 {
     // Rows from the top; '#' is a solution tile.
-    public static TheoryData<string, string[], bool> Puzzles => new()
+    // Sweeps counts only the sweeps that set a tile.
+    public static TheoryData<string, string[], bool, int> Puzzles => new()
     {
-        { "full board", ["###", "###", "###"], true },
-        { "cross", [".#.", "###", ".#."], true },
-        { "two diagonals swap with the other two corners", ["#.", ".#"], false },
-        { "empty board", ["...", "...", "..."], true },
-        { "a 2x2 swap hidden in a larger picture", ["#...", ".#..", "....", "####"], false },
-        { "corner that the clues pin down", ["##.", "#..", "..."], true },
+        { "full board", ["###", "###", "###"], true, 1 },
+        { "cross", [".#.", "###", ".#."], true, 1 },
+        { "two diagonals swap with the other two corners", ["#.", ".#"], false, 0 },
+        { "empty board", ["...", "...", "..."], true, 1 },
+        { "a 2x2 swap hidden in a larger picture", ["#...", ".#..", "....", "####"], false, 1 },
+        { "corner that the clues pin down", ["##.", "#..", "..."], true, 1 },
+        { "ring", ["#####", "#...#", "#.#.#", "#...#", "#####"], true, 1 },
+        { "a chain of three sweeps", ["##...", ".#.##", ".##..", "##...", ".###."], true, 3 },
+        { "a chain of six sweeps", ["...#.", "#.##.", ".#..#", "...##", ".#..#"], true, 6 },
     };
 
     [Theory]
     [MemberData(nameof(Puzzles))]
-    public void Line_logic_finishes_only_unique_puzzles(string name, string[] rows, bool solved)
+    public void Line_logic_finishes_only_unique_puzzles(string name, string[] rows, bool solved, int sweeps)
     {
         _ = name;
         var result = new PuzzleProof().Prove(Tiles(rows), rows.Length);
         Assert.Equal(solved, result.Solved);
-        Assert.Equal(solved ? 0 : result.OpenTiles, result.OpenTiles);
+        Assert.Equal(sweeps, result.Sweeps);
         if (solved) Assert.True(result.Sweeps >= 1);
         else Assert.True(result.OpenTiles >= 4);
     }

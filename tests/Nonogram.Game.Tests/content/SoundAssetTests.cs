@@ -96,6 +96,8 @@ public class SoundAssetTests
         { "stereo", WithFormat(channels: 2, bits: 16) },
         { "8-bit", WithFormat(channels: 1, bits: 8) },
         { "data chunk longer than the file", Truncated() },
+        { "format chunk size near int.MaxValue", WithChunkSize(16, int.MaxValue - 5) },
+        { "data chunk size near int.MaxValue", WithChunkSize(40, int.MaxValue - 10) },
     };
 
     [Theory]
@@ -160,6 +162,13 @@ public class SoundAssetTests
         var bytes = WavFile.Encode([0, 0.1, 0.2, 0.3], 22050);
         BitConverter.GetBytes(channels).CopyTo(bytes, 22);
         BitConverter.GetBytes(bits).CopyTo(bytes, 34);
+        return bytes;
+    }
+
+    private static byte[] WithChunkSize(int at, int size)
+    {
+        var bytes = WavFile.Encode([0, 0.1, 0.2, 0.3], 22050);
+        BitConverter.GetBytes(size).CopyTo(bytes, at);
         return bytes;
     }
 

@@ -1,3 +1,4 @@
+using Nonogram.ContentBuilder.Pictures;
 using SkiaSharp;
 
 namespace Nonogram.ContentBuilder.Awards;
@@ -41,9 +42,7 @@ public static class AwardPreview
                 $"{names[i]} ({category})", font, text, withBackdrop: true);
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
+        Png.Write(file, sheet);
     }
 
     private static void DrawCell(SKCanvas canvas, int column, int row, SKBitmap?[] stack, string caption, SKFont font, SKPaint text, bool withBackdrop)

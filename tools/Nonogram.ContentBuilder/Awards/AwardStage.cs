@@ -1,4 +1,5 @@
 using Nonogram.ContentBuilder.Fonts;
+using Nonogram.ContentBuilder.Pictures;
 using Nonogram.ContentBuilder.Pipeline;
 using SkiaSharp;
 
@@ -31,7 +32,7 @@ public sealed class AwardStage : IContentStage
             using var layers = AwardArt.Draw(name);
             var paths = AwardList.SpritePaths(name).ToDictionary(p => p.Layer, p => p.Path);
             foreach (var (layer, bitmap) in layers.Named())
-                WritePng(SpriteFile(context, paths[layer]), bitmap);
+                Png.Write(SpriteFile(context, paths[layer]), bitmap);
         }
         string preview = Path.Combine(context.AssetsDirectory, "Reports", PreviewFile);
         AwardPreview.Write(preview, Path.Combine(FontStage.FontsDirectory(context), FontStage.BoldFile));
@@ -94,12 +95,5 @@ public sealed class AwardStage : IContentStage
             for (int x = 0; x < bitmap.Width; x++)
                 if (bitmap.GetPixel(x, y).Alpha >= 128) opaque++;
         return opaque / (double)(bitmap.Width * bitmap.Height);
-    }
-
-    private static void WritePng(string file, SKBitmap bitmap)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
     }
 }

@@ -1,3 +1,4 @@
+using Nonogram.ContentBuilder.Pictures;
 using Nonogram.ContentBuilder.Pipeline;
 using SkiaSharp;
 
@@ -39,9 +40,7 @@ public sealed class BoardStage : IContentStage
         foreach (var (file, draw) in Files)
         {
             using var bitmap = draw();
-            using var image = SKImage.FromBitmap(bitmap);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(PathOf(context, file), data.ToArray());
+            Png.Write(PathOf(context, file), bitmap);
             Console.WriteLine($"{file,-12} {bitmap.Width}x{bitmap.Height}");
         }
     }

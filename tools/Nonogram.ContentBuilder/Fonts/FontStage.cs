@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Nonogram.ContentBuilder.Pipeline;
 using SkiaSharp;
@@ -42,7 +41,7 @@ public sealed class FontStage : IContentStage
         string python = FindInterpreter()
             ?? throw new InvalidOperationException(
                 "No python3 with fontTools found. Install the sources with: apt-get install -y " + string.Join(' ', AptPackages));
-        int code = Run(python, [script, "--repo", context.RepositoryRoot, "--out", FontsDirectory(context)], out string output);
+        int code = ProcessRunner.Run(python, [script, "--repo", context.RepositoryRoot, "--out", FontsDirectory(context)], out string output);
         Console.Write(output);
         if (code != 0)
             throw new InvalidOperationException(
@@ -249,7 +248,7 @@ public sealed class FontStage : IContentStage
         {
             try
             {
-                if (Run(candidate, ["-c", "import fontTools"], out _) == 0) return candidate;
+                if (ProcessRunner.Run(candidate, ["-c", "import fontTools"], out _) == 0) return candidate;
             }
             catch (System.ComponentModel.Win32Exception)
             {
@@ -257,17 +256,5 @@ public sealed class FontStage : IContentStage
             }
         }
         return null;
-    }
-
-    private static int Run(string program, IEnumerable<string> arguments, out string output)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        output += stderr.Result;
-        return process.ExitCode;
     }
 }

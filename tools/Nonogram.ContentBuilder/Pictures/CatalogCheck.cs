@@ -22,17 +22,16 @@ public static class CatalogCheck
     public static Texture2D? LoadTexture(string file) =>
         File.Exists(file) ? AssetLoader.DecodePng(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file)) : null;
 
-    /// <summary>The solution tiles of one section, rows from the top, by the catalog's blank-pixel test.</summary>
+    /// <summary>The solution tiles of one section, rows from the top, cut and read as the board reads them.</summary>
     public static bool[] SectionTiles(ImageInfo info, int gridIndex)
     {
-        int size = info.size;
-        int across = info.SectionsAcross;
-        int left = gridIndex % across * size;
-        int top = gridIndex / across * size;
+        var section = TilePictures.CutSection(info.texture, info.size, gridIndex, info.SectionsAcross);
+        var grid = SolutionGrid.FromSection(section, info);
+        int size = grid.Size;
         var tiles = new bool[size * size];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                tiles[y * size + x] = !info.IsBlank(info.texture.GetPixel(left + x, info.height - 1 - (top + y)));
+                tiles[y * size + x] = grid[x, size - 1 - y];
         return tiles;
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Xml;
-using SkiaSharp;
 using Nonogram.Game.Engine;
 using Nonogram.Platform.Drawing;
 
@@ -107,26 +106,5 @@ public static class CatalogWriter
                     pixels[(positions[i].Y + y) * width + positions[i].X + x] = pic[x, y];
         }
         Png.Write(path, width, height, pixels);
-    }
-}
-
-/// <summary>PNG files from rows-from-the-top RGBA pixels.</summary>
-public static class Png
-{
-    public static void Write(string path, int width, int height, Color32[] pixels)
-    {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        var bytes = new byte[width * height * 4];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i].A == 0 ? Color32.Clear : pixels[i];
-            bytes[i * 4] = c.R; bytes[i * 4 + 1] = c.G; bytes[i * 4 + 2] = c.B; bytes[i * 4 + 3] = c.A;
-        }
-        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
-        using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, data.ToArray());
     }
 }

@@ -1,16 +1,18 @@
 using System.Globalization;
 using System.Text.Json;
+using Nonogram.Game.Engine;
 
 namespace Nonogram.ContentBuilder.Pictures;
 
 /// <summary>The emoji artwork (SVG bodies by icon name) and their names in the game's seven languages.</summary>
 public sealed class EmojiSource
 {
-    /// <summary>Language codes of the game and the data folder of each language in the names package.</summary>
+    /// <summary>
+    /// The game's languages, each with its data folder in the names package (also the field suffix of
+    /// the story file): the catalog's suffixes, but for Korean, which the package calls "ko".
+    /// </summary>
     public static readonly IReadOnlyList<(int Code, string Folder)> Languages =
-    [
-        (10, "en"), (14, "fr"), (15, "de"), (22, "ja"), (23, "ko"), (30, "ru"), (34, "es"),
-    ];
+        CatalogReader.Languages.Select(l => (l.Code, l.Suffix == "kr" ? "ko" : l.Suffix)).ToList();
 
     private readonly Dictionary<string, (string Body, int Width, int Height)> icons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> hexByIcon = new(StringComparer.Ordinal);

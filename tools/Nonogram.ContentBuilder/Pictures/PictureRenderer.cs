@@ -13,7 +13,6 @@ public sealed class Rendering(int tilesAcross, int tilesDown, int pixelsPerTile,
     public int TilesDown { get; } = tilesDown;
     public int PixelsPerTile { get; } = pixelsPerTile;
     public int PixelWidth => TilesAcross * PixelsPerTile;
-    public int PixelHeight => TilesDown * PixelsPerTile;
     public byte[] Rgba { get; } = rgba;
 }
 

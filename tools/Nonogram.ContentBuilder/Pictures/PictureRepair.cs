@@ -5,9 +5,10 @@ namespace Nonogram.ContentBuilder.Pictures;
 /// <summary>
 /// Makes every section of a picture solvable by line logic with as little change to the artwork as
 /// possible. While a section's fixpoint leaves tiles open, every open tile is tried flipped (filled ↔
-/// blank) and the flip that leaves the fewest open tiles is kept; among equals the flip that disturbs
-/// the outline least (a tile that disagrees with most of its neighbours) wins, then the lowest index,
-/// so the result does not depend on anything but the picture.
+/// blank) and the flip that leaves the fewest open tiles is kept. The candidates are tried in order of
+/// how little the flip disturbs the outline (a tile that disagrees with most of its neighbours first),
+/// then by index, and only a strictly better flip replaces an earlier one; so among equals that order
+/// decides, and the result does not depend on anything but the picture.
 /// </summary>
 public sealed class PictureRepair(PuzzleProof proof)
 {
@@ -44,17 +45,16 @@ public sealed class PictureRepair(PuzzleProof proof)
             candidates.Sort((a, b) => a.Cost != b.Cost ? a.Cost.CompareTo(b.Cost) : a.Index.CompareTo(b.Index));
             if (candidates.Count > MaxCandidates) candidates.RemoveRange(MaxCandidates, candidates.Count - MaxCandidates);
 
-            int bestIndex = -1, bestOpen = result.OpenTiles, bestCost = int.MaxValue;
-            foreach (var (index, cost) in candidates)
+            int bestIndex = -1, bestOpen = result.OpenTiles;
+            foreach (var (index, _) in candidates)
             {
                 tiles[index] = !tiles[index];
                 var trial = proof.Prove(tiles, size);
                 tiles[index] = !tiles[index];
-                if (trial.OpenTiles < bestOpen || (trial.OpenTiles == bestOpen && bestIndex >= 0 && cost < bestCost))
+                if (trial.OpenTiles < bestOpen)
                 {
                     bestIndex = index;
                     bestOpen = trial.OpenTiles;
-                    bestCost = cost;
                 }
             }
             if (bestIndex < 0) return -1;

@@ -74,6 +74,7 @@ public static class SubjectFiles
     public static List<StorySubject> ReadStory(string path)
     {
         var blocks = new List<(int Key, Dictionary<string, string> Fields)>();
+        var seen = new HashSet<int>();
         int lineNumber = 0;
         foreach (string raw in File.ReadLines(path))
         {
@@ -82,6 +83,8 @@ public static class SubjectFiles
             if (line.Length == 0 || line.StartsWith('#')) continue;
             if (line.StartsWith('[') && line.EndsWith(']') && int.TryParse(line[1..^1], out int key))
             {
+                // The catalog would keep one block and the reports both; neither may guess which was meant.
+                if (!seen.Add(key)) throw new FormatException($"{path}:{lineNumber}: story key {key} is given twice");
                 blocks.Add((key, new Dictionary<string, string>()));
                 continue;
             }

@@ -33,11 +33,4 @@ public sealed class PixelPicture
                 tiles[y * size + x] = IsFilled(left + x, top + y);
         return tiles;
     }
-
-    public PixelPicture Clone()
-    {
-        var copy = new PixelPicture(Width, Height);
-        Pixels.CopyTo(copy.Pixels, 0);
-        return copy;
-    }
 }

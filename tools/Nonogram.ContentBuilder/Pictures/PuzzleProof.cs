@@ -9,7 +9,8 @@ public sealed record ProofResult(bool Solved, int Sweeps, int LineSolves, int Op
 /// Proves a puzzle sound with the game's own line solver: starting from an empty board, every line is
 /// solved against what is known and its forced tiles are set, until nothing changes. When that
 /// fixpoint leaves no tile open the puzzle has exactly one solution (every step was forced) and the
-/// hint search can always find a deduction. Sweeps (passes over the changed lines) measure difficulty.
+/// hint search can always find a deduction. Sweeps (passes over the changed lines that set
+/// a tile) measure difficulty.
 /// </summary>
 public sealed class PuzzleProof
 {
@@ -44,49 +45,26 @@ public sealed class PuzzleProof
         Array.Fill(rowDirty, true);
         Array.Fill(colDirty, true);
         int sweeps = 0, solves = 0;
-        bool any = true;
-        while (any)
+        while (true)
         {
-            any = false;
             bool progressed = false;
             for (int y = 0; y < size; y++)
             {
                 if (!rowDirty[y]) continue;
                 rowDirty[y] = false;
-                any = true;
-                for (int x = 0; x < size; x++) line[x] = knowledge[y * size + x];
                 solves++;
-                if (!solver.TrySolve(rowClues[y], line.AsSpan(0, size), result, out _))
-                    throw new InvalidOperationException("a clue taken from its own picture cannot contradict");
-                for (int x = 0; x < size; x++)
-                {
-                    int known = Known(result[x]);
-                    if (known == LineSolver.Open || knowledge[y * size + x] != LineSolver.Open) continue;
-                    knowledge[y * size + x] = known;
-                    colDirty[x] = true;
-                    progressed = true;
-                }
+                progressed |= SolveLine(rowClues[y], knowledge, size, y * size, 1, colDirty);
             }
             for (int x = 0; x < size; x++)
             {
                 if (!colDirty[x]) continue;
                 colDirty[x] = false;
-                any = true;
-                for (int y = 0; y < size; y++) line[y] = knowledge[y * size + x];
                 solves++;
-                if (!solver.TrySolve(colClues[x], line.AsSpan(0, size), result, out _))
-                    throw new InvalidOperationException("a clue taken from its own picture cannot contradict");
-                for (int y = 0; y < size; y++)
-                {
-                    int known = Known(result[y]);
-                    if (known == LineSolver.Open || knowledge[y * size + x] != LineSolver.Open) continue;
-                    knowledge[y * size + x] = known;
-                    rowDirty[y] = true;
-                    progressed = true;
-                }
+                progressed |= SolveLine(colClues[x], knowledge, size, x, size, rowDirty);
             }
-            if (any) sweeps++;
+            // The sweep that only confirms the fixpoint is no step of the solution.
             if (!progressed) break;
+            sweeps++;
         }
 
         int open = 0, filled = 0;
@@ -96,6 +74,27 @@ public sealed class PuzzleProof
             if (solution[i]) filled++;
         }
         return new ProofResult(open == 0, sweeps, solves, open, filled, knowledge);
+    }
+
+    /// <summary>
+    /// Solves one line, whose tile i is knowledge[<paramref name="start"/> + i × <paramref name="stride"/>],
+    /// sets its forced tiles and marks the lines crossing them; true when it set any.
+    /// </summary>
+    private bool SolveLine(int[] clue, int[] knowledge, int size, int start, int stride, bool[] crossingDirty)
+    {
+        for (int i = 0; i < size; i++) line[i] = knowledge[start + i * stride];
+        if (!solver.TrySolve(clue, line.AsSpan(0, size), result, out _))
+            throw new InvalidOperationException("a clue taken from its own picture cannot contradict");
+        bool progressed = false;
+        for (int i = 0; i < size; i++)
+        {
+            int known = Known(result[i]);
+            if (known == LineSolver.Open || line[i] != LineSolver.Open) continue;
+            knowledge[start + i * stride] = known;
+            crossingDirty[i] = true;
+            progressed = true;
+        }
+        return progressed;
     }
 
     private static int Known(int solverValue) => solverValue switch

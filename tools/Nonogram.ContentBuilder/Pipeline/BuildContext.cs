@@ -27,16 +27,14 @@ public sealed class BuildContext
 
     public static string FindRepositoryRoot(string startDirectory)
     {
-        for (var dir = new DirectoryInfo(startDirectory); dir != null; dir = dir.Parent)
+        // The build output's location is the fallback, for runs started outside the repository.
+        foreach (string start in new[] { startDirectory, AppContext.BaseDirectory })
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Nonogram.sln")))
-                return dir.FullName;
-        }
-        // Fall back to the build output's location, for runs started outside the repository.
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Nonogram.sln")))
-                return dir.FullName;
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Nonogram.sln")))
+                    return dir.FullName;
+            }
         }
         throw new DirectoryNotFoundException("Nonogram.sln not found above " + startDirectory);
     }

@@ -146,12 +146,4 @@ public static class Effects
 
     private static double[] Finish(double[] sound, double peak, double fadeOut = 0.01) =>
         Normalize(Fade(sound, 0.001, fadeOut), peak);
-
-    private static double NextRandom(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return state / (double)uint.MaxValue;
-    }
 }

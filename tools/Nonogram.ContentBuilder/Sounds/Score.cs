@@ -17,16 +17,18 @@ public static class Score
         ['C'] = 0, ['D'] = 2, ['E'] = 4, ['F'] = 5, ['G'] = 7, ['A'] = 9, ['B'] = 11,
     };
 
-    public static List<Note> Parse(string text, double startBeat = 0, int beatsPerBar = 4)
+    private const int BeatsPerBar = 4; // bar lines are checked against four beats to the bar
+
+    public static List<Note> Parse(string text)
     {
         var notes = new List<Note>();
-        double beat = startBeat;
+        double beat = 0;
         foreach (var token in text.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries))
         {
             if (token == "|")
             {
-                double intoBar = (beat - startBeat) % beatsPerBar;
-                if (Math.Abs(intoBar) > 1e-9 && Math.Abs(intoBar - beatsPerBar) > 1e-9)
+                double intoBar = beat % BeatsPerBar;
+                if (Math.Abs(intoBar) > 1e-9 && Math.Abs(intoBar - BeatsPerBar) > 1e-9)
                     throw new FormatException($"bar line at beat {beat} falls inside a bar");
                 continue;
             }

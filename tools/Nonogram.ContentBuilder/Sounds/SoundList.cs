@@ -6,8 +6,12 @@ public enum SoundKind
     Effect,
 }
 
-/// <summary>One clip the game plays by key; <see cref="Path"/> is its packaged path without extension.</summary>
-public sealed record SoundEntry(string Key, SoundKind Kind, string Path, bool Loops);
+/// <summary>
+/// One clip the game plays by key; <see cref="Path"/> is its packaged path without extension.
+/// <see cref="Render"/> synthesises it, and its length must lie between <see cref="MinSeconds"/> and <see cref="MaxSeconds"/>.
+/// </summary>
+public sealed record SoundEntry(string Key, SoundKind Kind, string Path, bool Loops, Func<double[]> Render,
+    double MinSeconds = 0.02, double MaxSeconds = 3);
 
 /// <summary>
 /// Every sound key the game plays and where its clip is packaged. The game reads the same table
@@ -20,19 +24,19 @@ public static class SoundList
 
     public static readonly IReadOnlyList<SoundEntry> Entries =
     [
-        new("Main", SoundKind.Music, "Sounds/Main", Loops: true),
-        new("Intro", SoundKind.Music, "Sounds/Intro", Loops: false),
-        new("Button", SoundKind.Effect, "Sounds/Button", Loops: false),
-        new("PixelSelect", SoundKind.Effect, "Sounds/PixelSelect", Loops: false),
-        new("HowToPopup", SoundKind.Effect, "Sounds/HowToPopup", Loops: false),
-        new("Clear", SoundKind.Effect, "Sounds/Clear", Loops: false),
-        new("Fail", SoundKind.Effect, "Sounds/Fail", Loops: false),
-        new("GetIllust", SoundKind.Effect, "Sounds/GetIllust", Loops: false),
-        new("Whip", SoundKind.Effect, "Sounds/Whip", Loops: false),
+        new("Main", SoundKind.Music, "Sounds/Main", Loops: true, Music.MenuLoop, MinSeconds: 30, MaxSeconds: 40),
+        new("Intro", SoundKind.Music, "Sounds/Intro", Loops: false, Music.IntroTheme, MinSeconds: 15, MaxSeconds: 20),
+        new("Button", SoundKind.Effect, "Sounds/Button", Loops: false, Effects.Button),
+        new("PixelSelect", SoundKind.Effect, "Sounds/PixelSelect", Loops: false, Effects.PixelSelect),
+        new("HowToPopup", SoundKind.Effect, "Sounds/HowToPopup", Loops: false, Effects.HowToPopup),
+        new("Clear", SoundKind.Effect, "Sounds/Clear", Loops: false, Effects.Clear),
+        new("Fail", SoundKind.Effect, "Sounds/Fail", Loops: false, Effects.Fail),
+        new("GetIllust", SoundKind.Effect, "Sounds/GetIllust", Loops: false, Effects.GetIllust),
+        new("Whip", SoundKind.Effect, "Sounds/Whip", Loops: false, Effects.Whip),
         // The story animations may loop these while a character walks or a machine turns.
-        new("Run", SoundKind.Effect, "Sounds/Run", Loops: true),
-        new("Foot", SoundKind.Effect, "Sounds/Foot", Loops: true),
-        new("Gear", SoundKind.Effect, "Sounds/Gear", Loops: true),
-        new("Lever", SoundKind.Effect, "Sounds/Lever", Loops: false),
+        new("Run", SoundKind.Effect, "Sounds/Run", Loops: true, Effects.Run),
+        new("Foot", SoundKind.Effect, "Sounds/Foot", Loops: true, Effects.Foot),
+        new("Gear", SoundKind.Effect, "Sounds/Gear", Loops: true, Effects.Gear),
+        new("Lever", SoundKind.Effect, "Sounds/Lever", Loops: false, Effects.Lever),
     ];
 }

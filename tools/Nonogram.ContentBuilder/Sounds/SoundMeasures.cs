@@ -30,12 +30,4 @@ public static class SoundMeasures
         Array.Sort(steps);
         return steps[(int)Math.Min(steps.Length - 1, Math.Round(fraction * (steps.Length - 1)))];
     }
-
-    public static double Rms(ReadOnlySpan<double> samples)
-    {
-        if (samples.Length == 0) return 0;
-        double sum = 0;
-        foreach (var s in samples) sum += s * s;
-        return Math.Sqrt(sum / samples.Length);
-    }
 }

@@ -17,30 +17,6 @@ public sealed class SoundStage : IContentStage
     public const double SeamQuantile = 0.99;
     public const long MaxFolderBytes = 4L << 20;
 
-    private static readonly Dictionary<string, Func<double[]>> Recipes = new()
-    {
-        ["Main"] = Music.MenuLoop,
-        ["Intro"] = Music.IntroTheme,
-        ["Button"] = Effects.Button,
-        ["PixelSelect"] = Effects.PixelSelect,
-        ["HowToPopup"] = Effects.HowToPopup,
-        ["Clear"] = Effects.Clear,
-        ["Fail"] = Effects.Fail,
-        ["GetIllust"] = Effects.GetIllust,
-        ["Whip"] = Effects.Whip,
-        ["Run"] = Effects.Run,
-        ["Foot"] = Effects.Foot,
-        ["Gear"] = Effects.Gear,
-        ["Lever"] = Effects.Lever,
-    };
-
-    private static readonly Dictionary<string, (double Min, double Max)> MusicSeconds = new()
-    {
-        ["Main"] = (30, 40),
-        ["Intro"] = (15, 20),
-    };
-    private const double MaxEffectSeconds = 3;
-
     public string Name => "sounds";
 
     public IReadOnlyList<CreditEntry> Credits { get; } = [];
@@ -49,14 +25,14 @@ public sealed class SoundStage : IContentStage
         Path.Combine(context.AssetsDirectory, entry.Path.Replace('/', Path.DirectorySeparatorChar) + ".wav");
 
     public static double[] Render(string key) =>
-        Recipes.TryGetValue(key, out var recipe) ? recipe() : throw new KeyNotFoundException("no recipe for sound " + key);
+        (SoundList.Entries.FirstOrDefault(e => e.Key == key) ?? throw new KeyNotFoundException("no sound " + key)).Render();
 
     public void Build(BuildContext context)
     {
         Directory.CreateDirectory(Path.Combine(context.AssetsDirectory, SoundList.Folder));
         foreach (var entry in SoundList.Entries)
         {
-            var samples = Render(entry.Key);
+            var samples = entry.Render();
             File.WriteAllBytes(ClipFile(context, entry), WavFile.Encode(samples, Synth.SampleRate));
             Console.WriteLine($"{entry.Key,-12} {samples.Length / (double)Synth.SampleRate,6:0.00} s  peak {SoundMeasures.Peak(samples):0.000}");
         }
@@ -101,9 +77,8 @@ public sealed class SoundStage : IContentStage
             return;
         }
         double seconds = samples.Length / (double)rate;
-        var (min, max) = MusicSeconds.TryGetValue(entry.Key, out var range) ? range : (0.02, MaxEffectSeconds);
-        if (seconds < min || seconds > max)
-            problems.Add($"{entry.Key}: lasts {seconds:0.00} s, expected {min}-{max} s");
+        if (seconds < entry.MinSeconds || seconds > entry.MaxSeconds)
+            problems.Add($"{entry.Key}: lasts {seconds:0.00} s, expected {entry.MinSeconds}-{entry.MaxSeconds} s");
 
         double peak = SoundMeasures.Peak(samples);
         if (peak >= MaxPeak) problems.Add($"{entry.Key}: peak {peak:0.000} is too close to full scale");

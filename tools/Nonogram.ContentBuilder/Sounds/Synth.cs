@@ -38,8 +38,6 @@ public static class Synth
     // Waves take the phase in cycles (0..1).
     public static double Sine(double phase) => Math.Sin(2 * Math.PI * phase);
 
-    public static double Triangle(double phase) => 1 - 4 * Math.Abs(phase - Math.Floor(phase + 0.5));
-
     /// <summary>Partials of a harmonic tone with amplitude 1/n^rolloff, skipping those at or above Nyquist.</summary>
     public static double Harmonics(double frequency, double t, int count, double rolloff)
     {
@@ -82,13 +80,17 @@ public static class Synth
         var samples = new double[SampleCount(seconds)];
         uint state = seed == 0 ? 0x9E3779B9u : seed;
         for (int i = 0; i < samples.Length; i++)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            samples[i] = state / (double)uint.MaxValue * 2 - 1;
-        }
+            samples[i] = NextRandom(ref state) * 2 - 1;
         return samples;
+    }
+
+    /// <summary>One xorshift step: the next value in [0, 1] from a state that must not be 0.</summary>
+    public static double NextRandom(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state / (double)uint.MaxValue;
     }
 
     // ---- filters (in place; they return their argument for chaining) ------------------------------

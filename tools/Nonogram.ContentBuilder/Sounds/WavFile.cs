@@ -44,7 +44,8 @@ public static class WavFile
             var id = bytes.Slice(offset, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(offset + 4)..]);
             int body = offset + 8;
-            if (size < 0 || body + size > bytes.Length)
+            // Compared as what is left, so that a size near int.MaxValue cannot overflow the sum.
+            if (size < 0 || size > bytes.Length - body)
                 throw new InvalidDataException("chunk runs past the end of the file");
             if (id.SequenceEqual("fmt "u8))
             {

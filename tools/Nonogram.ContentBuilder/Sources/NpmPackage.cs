@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Text.RegularExpressions;
@@ -35,21 +34,8 @@ public sealed partial record NpmPackage(string Name, string Version, string Lice
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(work);
 
-        var start = new ProcessStartInfo("npm")
-        {
-            WorkingDirectory = work,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "pack", PackageId, "--silent", "--pack-destination", work }) start.ArgumentList.Add(a);
-        using (var npm = Process.Start(start) ?? throw new InvalidOperationException("npm could not be started"))
-        {
-            string output = npm.StandardOutput.ReadToEnd();
-            string errors = npm.StandardError.ReadToEnd();
-            npm.WaitForExit();
-            if (npm.ExitCode != 0) throw new InvalidOperationException($"npm pack {PackageId} failed: {errors.Trim()} {output.Trim()}");
-        }
+        int code = ProcessRunner.Run("npm", ["pack", PackageId, "--silent", "--pack-destination", work], out string output, work);
+        if (code != 0) throw new InvalidOperationException($"npm pack {PackageId} failed: {output.Trim()}");
 
         string tarball = Directory.GetFiles(work, "*.tgz").SingleOrDefault()
             ?? throw new InvalidOperationException($"npm pack {PackageId} left no tarball");
