@@ -163,10 +163,12 @@ public sealed partial class Ingame
                         break;
                 }
             }
+        // Life mode is a global setting, so a board saved in free mode may hold wrong fills.
+        if (lifeMode) failed += ChargeWrongFills();
         PixelLayer.Apply();
         XLayer.Apply();
         // Lives are not stored: each fail mark of the record costs its life again.
-        for (int i = 0; i < failed && bPlayingGame; i++) Life -= 1;
+        LoseLives(failed);
         CheckTiles();
     }
 
