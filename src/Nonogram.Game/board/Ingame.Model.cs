@@ -149,19 +149,9 @@ public sealed partial class Ingame
             {
                 int state = stored[x, y];
                 tileChecker[x, y] = state;
-                switch (state)
-                {
-                    case 1:
-                        DrawFilled(x, y, (lifeMode ? pixelTileTexture2D! : fakePixelTileTexture2D!).GetPixel(x, y));
-                        break;
-                    case 2:
-                        DrawX(x, y, xTexture2D!);
-                        break;
-                    case 3:
-                        DrawX(x, y, failTexture2D!);
-                        failed++;
-                        break;
-                }
+                // State 0 clears too: an empty line the player uncrossed was crossed again by CreateTags.
+                DrawState(x, y, state);
+                if (state == 3) failed++;
             }
         // Life mode is a global setting, so a board saved in free mode may hold wrong fills.
         if (lifeMode) failed += ChargeWrongFills();
@@ -179,20 +169,41 @@ public sealed partial class Ingame
         for (int y = size - 1; y >= 0; y--)
             for (int x = 0; x < size; x++)
             {
-                if (solution![x, y])
-                {
-                    DrawColour(x, y, pixelTileTexture2D!.GetPixel(x, y));
-                    tileChecker[x, y] = 1;
-                }
-                else
-                {
-                    DrawX(x, y, xTexture2D!);
-                    tileChecker[x, y] = 2;
-                }
+                tileChecker[x, y] = solution![x, y] ? 1 : 2;
+                DrawState(x, y, tileChecker[x, y]);
             }
         PixelLayer.Apply();
         XLayer.Apply();
         CheckTiles();
+    }
+
+    /// <summary>
+    /// The picture a fill takes its colour from at its tile. In life mode only solution tiles stay
+    /// filled, so it is the section itself; otherwise the fake, whose blank tiles carry palette
+    /// colours, so a wrong fill looks like any other and gives nothing away.
+    /// </summary>
+    private Texture2D FillReference =>
+        Runtime.Preferences.GetInt(PreferenceKeys.LifeMode) == 1 ? pixelTileTexture2D! : fakePixelTileTexture2D!;
+
+    /// <summary>Draws tile (x, y) as <paramref name="state"/> says: cleared, filled, crossed or failed.</summary>
+    private void DrawState(int x, int y, int state)
+    {
+        switch (state)
+        {
+            case 0:
+                ClearPixelTile(x, y);
+                ClearX(x, y);
+                break;
+            case 1:
+                DrawFilled(x, y, FillReference.GetPixel(x, y));
+                break;
+            case 2:
+                DrawX(x, y, xTexture2D!);
+                break;
+            case 3:
+                DrawX(x, y, failTexture2D!);
+                break;
+        }
     }
 
     /// <summary>

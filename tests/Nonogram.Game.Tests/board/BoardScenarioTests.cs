@@ -189,6 +189,22 @@ public class BoardScenarioTests
         }
     }
 
+    [Fact]
+    public void An_empty_line_the_player_uncrossed_is_restored_uncrossed_with_auto_fill_off()
+    {
+        // Picture 1005's top row (y 9) has no solution tile, so the board crosses it at the start.
+        var host = new BoardHost("1005", settings: prefs =>
+        {
+            prefs.SetInt(PreferenceKeys.AutoFill, 0);
+            prefs.SetString("1005", BoardHost.Record(BoardHost.SolutionOf(1005), (x, y, s) => x == 0 && y == 0 ? 2 : 0));
+        });
+
+        Assert.Equal("..........", host.States()[0]);
+        var blank = new Texture2D(host.Board.xTexture2D!.Width, host.Board.xTexture2D.Height, "blank");
+        for (int x = 0; x < 10; x++) AssertBlockIs(host.Board, x, 9, blank);
+        AssertBlockIs(host.Board, 0, 0, host.Board.xTexture2D);
+    }
+
     private static void AssertBlockIs(Nonogram.Game.Board.Ingame board, int x, int y, Texture2D mark)
     {
         var layer = board.xTileRenderer!.Sprite!.Texture;
