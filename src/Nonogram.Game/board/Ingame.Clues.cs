@@ -22,7 +22,12 @@ public sealed partial class Ingame
     {
         int size = BoardSize;
         finishedHex = Hex(tagNumberOffColor);
-        var clues = ClueLines.Derive(solution!, finishedHex);
+        var clues = ClueLines.Derive(solution!);
+        rows = clues.Rows;
+        cols = clues.Cols;
+        // On the untouched board no run is satisfied, so auto-check does not matter: the check gives
+        // the plain clues, and the finished 0 of the empty lines.
+        lineCheck.Run(tileChecker, solution!, autoCheck: false, finishedHex);
         var bounds = pixelTileRenderer!.Bounds;
         float scale = TagScale();
 
@@ -31,21 +36,18 @@ public sealed partial class Ingame
             var tag = horizontalTagPrefab!.Instantiate(horizontalTags!);
             tag.Transform.Position = new Vector3(bounds.X, bounds.Y + delTileSize * y + delTileSize * 0.5f, 0);
             var text = SetUpTag(tag, scale, horizontalTagBodies);
-            text.Content = clues.RowTexts[y];
-            rows[y].AddRange(clues.Rows[y]);
+            text.Content = lineCheck.RowTexts[y];
             horizontalTagTextList.Add(text);
             if (clues.IsEmptyRow(y))
                 for (int x = 0; x < size; x++) CrossAtStart(x, y);
         }
-        totalCheck += clues.TotalCheck;
 
         for (int x = 0; x < size; x++)
         {
             var tag = verticalTagPrefab!.Instantiate(verticalTags!);
             tag.Transform.Position = new Vector3(bounds.X + delTileSize * x + delTileSize * 0.5f, bounds.YMax, 0);
             var text = SetUpTag(tag, scale, verticalTagBodies);
-            text.Content = clues.ColTexts[x];
-            cols[x].AddRange(clues.Cols[x]);
+            text.Content = lineCheck.ColTexts[x];
             verticalTagTextList.Add(text);
             if (clues.IsEmptyCol(x))
                 for (int y = 0; y < size; y++) CrossAtStart(x, y);

@@ -95,14 +95,6 @@ public sealed partial class Ingame
     {
         int size = BoardSize;
         tileChecker = new int[size, size];
-        rows = [];
-        cols = [];
-        for (int i = 0; i < size; i++)
-        {
-            rows.Add([]);
-            cols.Add([]);
-        }
-        totalCheck = 0;
     }
 
     public void CalculateTileSize()

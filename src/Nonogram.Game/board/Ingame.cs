@@ -47,7 +47,6 @@ public sealed partial class Ingame : UIManager
     public int[,] tileChecker = new int[0, 0];
     public List<List<int>> rows = [];
     public List<List<int>> cols = [];
-    public int totalCheck;
     public bool bPlayingGame = true;
     public int pixelsPerTile = 10;
     public int tagHeightPixels = 20;

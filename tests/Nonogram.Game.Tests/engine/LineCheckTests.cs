@@ -51,6 +51,28 @@ public class LineCheckTests
         Assert.True(check.ColFinished[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_untouched_board_shows_the_plain_clues_and_the_finished_zero_of_its_empty_lines(bool autoCheck)
+    {
+        // These are the texts the clue tags open with.
+        const string hex = "AABBCCFF";
+        var solution = SolutionGrid.Parse(
+            "##.#",
+            "....",
+            "###.",
+            "####");
+        var check = new LineCheck();
+        check.Run(new int[4, 4], solution, autoCheck, hex);
+        Assert.Equal(["4", "3", "<Color=#AABBCCFF>0</Color>", "2 1"], check.RowTexts);
+        Assert.Equal(["1\n2", "1\n2", "2", "1\n1"], check.ColTexts);
+
+        var full = SolutionGrid.Parse(Enumerable.Repeat("##########", 10).ToArray());
+        check.Run(new int[10, 10], full, autoCheck, hex);
+        Assert.All(check.RowTexts, t => Assert.Equal("10", t));
+    }
+
     [Fact]
     public void An_empty_line_shows_zero_only_while_no_blank_tile_is_filled()
     {
