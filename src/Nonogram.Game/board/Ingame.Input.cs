@@ -23,8 +23,6 @@ public sealed partial class Ingame
     private const float PenCancelAlpha = 0.5f;
     private const float PenCancelFadeSeconds = 0.1f;
 
-    private Camera? mainCamera;
-
     private enum PointerPhase
     {
         None,
@@ -491,9 +489,8 @@ public sealed partial class Ingame
 
     private Vector2 ScreenToWorld(Vector2 screen)
     {
-        if (mainCamera == null || mainCamera.IsDestroyed) mainCamera = Camera.Main;
-        if (mainCamera == null) return screen;
-        var w = mainCamera.ScreenToWorldPoint(screen);
+        if (MainCamera is not { } camera) return screen;
+        var w = camera.ScreenToWorldPoint(screen);
         return new Vector2(w.X, w.Y);
     }
 

@@ -122,7 +122,6 @@ public sealed partial class Ingame : UIManager
     public List<Text> verticalTagTextList = [];
     public GameObject? horizontalFocusLine;
     public GameObject? verticalFocusLine;
-    private Camera? uiCamera;
 
     // ---- Stroke ----
     public BoardIndex initialTouchIndexOnBoard = BoardIndex.None;
@@ -195,26 +194,6 @@ public sealed partial class Ingame : UIManager
     {
         get => life;
         set => SetLife(value);
-    }
-
-    /// <summary>The camera of the object tagged "UI Camera", found on first use.</summary>
-    public Camera UICamera
-    {
-        get
-        {
-            if (uiCamera != null && !uiCamera.IsDestroyed) return uiCamera;
-            uiCamera = FindUiCamera() ?? Camera.Main ?? throw new InvalidOperationException("the board scene has no camera");
-            return uiCamera;
-        }
-    }
-
-    private Camera? FindUiCamera()
-    {
-        foreach (var root in Runtime.Objects.Roots)
-        {
-            if (root.Tag == "UI Camera" && root.GetComponent<Camera>() is { } camera) return camera;
-        }
-        return null;
     }
 
     protected override void Start() => StartRoutine(Opening());
