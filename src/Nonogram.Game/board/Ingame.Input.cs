@@ -84,8 +84,7 @@ public sealed partial class Ingame
         prevTouchIndexOnBoard = BoardIndex.None;
         initialTouchPos = new Vector2(-1, -1);
         Hide(areaCount);
-        foreach (var text in horizontalTagTextList) SetTagBodyColor(text, tagColor);
-        foreach (var text in verticalTagTextList) SetTagBodyColor(text, tagColor);
+        ResetTagColors();
         SetHintAreaTransform();
     }
 
@@ -507,15 +506,6 @@ public sealed partial class Ingame
     }
 
     private static void Hide(GameObject? obj) => obj?.SetActive(false);
-
-    /// <summary>A clue text's parent is its tag body, a world sprite or a UI image.</summary>
-    private static void SetTagBodyColor(Text text, Color color)
-    {
-        var body = text.Transform.Parent?.GameObject;
-        if (body == null) return;
-        if (body.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
-        else if (body.GetComponent<Graphic>() is { } graphic) graphic.Color = color;
-    }
 
     private static void PlayTick() => SoundManager.Instance.PlaySFX("PixelSelect", false);
 
