@@ -14,6 +14,9 @@ public sealed partial class Ingame
     /// <summary>World units at the top of the screen that column clues leave to the top bar.</summary>
     public float tagStripTopReserve = 1.2f;
 
+    /// <summary>World room of the row-clue and column-clue strips, set with the frame.</summary>
+    private float tagRowRoom, tagColRoom;
+
     private readonly List<SpriteRenderer> horizontalTagBodies = [];
     private readonly List<SpriteRenderer> verticalTagBodies = [];
 
@@ -115,14 +118,9 @@ public sealed partial class Ingame
     /// </summary>
     private void FitTagTexts()
     {
-        var camera = MainCamera;
-        if (camera is null || horizontalTagTextList.Count == 0) return;
-        var screen = Runtime.Screen;
-        var topLeft = camera.ScreenToWorldPoint(new Vector2(0, screen.Height));
-        float rowRoom = cornerMin.X - topLeft.X - tagStripMargin;
-        float colRoom = topLeft.Y - cornerMax.Y - tagStripTopReserve;
-        for (int i = 0; i < horizontalTagTextList.Count; i++) FitText(horizontalTagTextList[i], rowRoom, row: true);
-        for (int i = 0; i < verticalTagTextList.Count; i++) FitText(verticalTagTextList[i], colRoom, row: false);
+        if (MainCamera is null || horizontalTagTextList.Count == 0) return;
+        for (int i = 0; i < horizontalTagTextList.Count; i++) FitText(horizontalTagTextList[i], tagRowRoom, row: true);
+        for (int i = 0; i < verticalTagTextList.Count; i++) FitText(verticalTagTextList[i], tagColRoom, row: false);
     }
 
     private static void FitText(Text text, float worldRoom, bool row)

@@ -188,13 +188,21 @@ public sealed partial class Ingame
         if (!(scale >= 1f)) scale = 1f; // also catches NaN from a degenerate frame
         if (scale > largest) scale = largest;
         t.LocalScale = new Vector3(scale, scale, t.LocalScale.Z);
-        var p = anchor + offset * scale;
-        SetBoardXY(p.X, p.Y);
+        MoveBoard(anchor + offset * scale, scaled: true);
+    }
+
+    /// <summary>
+    /// Puts the board at <paramref name="to"/>, kept over its frame, and lays out what follows it.
+    /// Only a zoom (<paramref name="scaled"/>) changes the tile size and so the tags' scale.
+    /// </summary>
+    private void MoveBoard(Vector2 to, bool scaled)
+    {
+        SetBoardXY(to.X, to.Y);
         ClampBoard();
-        CalculateTileSize();
+        if (scaled) CalculateTileSize();
         SetGridlineTransform();
         SetGuideNumberPos();
-        SetTagTransform();
+        SetTagTransform(scaled);
     }
 
     // ---- Pad mode: a touch only moves the cursor ----
@@ -322,12 +330,7 @@ public sealed partial class Ingame
             {
                 case DragMode.TileMove:
                 {
-                    var p = initialBoardPos + (currentTouchPos - initialTouchPos);
-                    SetBoardXY(p.X, p.Y);
-                    ClampBoard();
-                    SetGridlineTransform();
-                    SetGuideNumberPos();
-                    SetTagTransform();
+                    MoveBoard(initialBoardPos + (currentTouchPos - initialTouchPos), scaled: false);
                     SetHintAreaTransform();
                     break;
                 }
@@ -423,12 +426,7 @@ public sealed partial class Ingame
         else if (pointer.Y < touchMoveCornerMin.Y && vertical) move = new Vector2(0, step);
         else return;
 
-        var p = BoardXY() + move;
-        SetBoardXY(p.X, p.Y);
-        ClampBoard();
-        SetGridlineTransform();
-        SetGuideNumberPos();
-        SetTagTransform();
+        MoveBoard(BoardXY() + move, scaled: false);
     }
 
     private void PointerUp(bool touch)

@@ -44,6 +44,13 @@ public sealed partial class Ingame
         float bottom = MainCamera?.ScreenToWorldPoint(new Vector2(0, 50)).Y ?? cornerMin.Y;
         touchMoveCornerMin = new Vector2(cornerMin.X, bottom);
         touchMoveCornerMax = new Vector2(cornerMax.X - delTileSize, cornerMax.Y);
+        // The clue strips end at the screen's edges and the frame does not move, so their room is fixed.
+        if (MainCamera is { } camera)
+        {
+            var topLeft = camera.ScreenToWorldPoint(new Vector2(0, Runtime.Screen.Height));
+            tagRowRoom = cornerMin.X - topLeft.X - tagStripMargin;
+            tagColRoom = topLeft.Y - cornerMax.Y - tagStripTopReserve;
+        }
     }
 
     public void CreateGridLines()
@@ -106,12 +113,15 @@ public sealed partial class Ingame
         }
     }
 
-    /// <summary>Row tags follow the zoomed rows, column tags the zoomed columns; beyond 10 tiles they grow with them.</summary>
-    public void SetTagTransform()
+    /// <summary>
+    /// Row tags follow the zoomed rows, column tags the zoomed columns. After a zoom
+    /// (<paramref name="scaled"/>) they also grow with the tiles, except on 10-tile boards.
+    /// </summary>
+    public void SetTagTransform(bool scaled)
     {
         if (pixelTileRenderer?.Sprite is null) return;
         var b = pixelTileRenderer.Bounds;
-        bool rescale = BoardSize != 10;
+        bool rescale = scaled && BoardSize != 10;
         float scale = TagScale();
         for (int r = 0; r < horizontalTagBodies.Count; r++)
         {
