@@ -60,23 +60,12 @@ public sealed partial class Ingame
         FitTagTexts();
     }
 
-    /// <summary>Guide numbers on every fifth inner line, counted from the top-left corner.</summary>
+    /// <summary>Guide numbers on every fifth inner line, counted from the top-left corner; <see cref="SetGuideNumberPos"/> places them.</summary>
     public void CreateGuideNumbers()
     {
         int size = BoardSize;
-        var bounds = pixelTileRenderer!.Bounds;
-        for (int i = 1; i <= size / 5 - 1; i++)
-        {
-            var number = MakeGuideNumber(5 * i);
-            number.Transform.Position = new Vector3(bounds.X + delTileSize * 5 * i, bounds.YMax - 0.1f, 0);
-            verticalGuideNumberList.Add(number);
-        }
-        for (int i = 1; i <= size / 5 - 1; i++)
-        {
-            var number = MakeGuideNumber(5 * i);
-            number.Transform.Position = new Vector3(bounds.X + 0.1f, bounds.YMax - delTileSize * 5 * i, 0);
-            horizontalGuideNumberList.Add(number);
-        }
+        for (int i = 1; i <= size / 5 - 1; i++) verticalGuideNumberList.Add(MakeGuideNumber(5 * i));
+        for (int i = 1; i <= size / 5 - 1; i++) horizontalGuideNumberList.Add(MakeGuideNumber(5 * i));
     }
 
     private GameObject MakeGuideNumber(int value)

@@ -55,31 +55,13 @@ public sealed partial class Ingame
 
     public void CreateGridLines()
     {
-        int size = BoardSize;
-        var b = pixelTileRenderer!.Bounds;
-        var at = BoardPosition;
-        for (int i = 0; i <= size; i++)
-        {
-            var line = MakeGridLine(i);
-            float t = line.Transform.LocalScale.Y;
-            bool thick = i % 5 == 0;
-            line.Transform.LocalScale = new Vector3(delBoardPixelSizeX + (thick ? t : 0), t, 1);
-            line.Transform.Position = new Vector3(at.X, b.Y + delTileSize * i, 0);
-            horizontalGridLineList.Add(line);
-        }
-        for (int i = 0; i <= size; i++)
-        {
-            var line = MakeGridLine(i);
-            float t = line.Transform.LocalScale.Y;
-            bool thick = i % 5 == 0;
-            line.Transform.LocalScale = new Vector3(t, delBoardPixelSizeY + (thick ? t : 0), 1);
-            line.Transform.Position = new Vector3(b.X + delTileSize * i, at.Y, 0);
-            verticalGridLineList.Add(line);
-        }
+        for (int i = 0; i <= BoardSize; i++) horizontalGridLineList.Add(MakeGridLine(i, vertical: false));
+        for (int i = 0; i <= BoardSize; i++) verticalGridLineList.Add(MakeGridLine(i, vertical: true));
+        SetGridlineTransform();
     }
 
-    /// <summary>A grid line whose scale y carries its thickness until it is laid out.</summary>
-    private GameObject MakeGridLine(int i)
+    /// <summary>A grid line whose scale across it (y for a row line, x for a column line) carries its thickness, which the layout keeps.</summary>
+    private GameObject MakeGridLine(int i, bool vertical)
     {
         bool thick = i % 5 == 0;
         var line = linePrefab!.Instantiate(boardContent!);
@@ -87,7 +69,7 @@ public sealed partial class Ingame
         renderer.Color = thick ? thickLineColor : lineColor;
         renderer.SortingOrder = pixelLayerOrder + (thick ? 2 : 1);
         float thickness = thick ? thickLineWidth : 1f;
-        line.Transform.LocalScale = new Vector3(1, thickness, 1);
+        line.Transform.LocalScale = vertical ? new Vector3(thickness, 1, 1) : new Vector3(1, thickness, 1);
         return line;
     }
 

@@ -48,17 +48,12 @@ public sealed partial class Ingame
 
         var pixels = new Texture2D(size * pixelsPerTile, size * pixelsPerTile, "PixelLayer") { FilterMode = FilterMode.Point };
         pixels.Apply();
-        float f = ScreenFactor();
-        var screen = Runtime.Screen;
-        float ortho = MainCamera?.OrthographicSize ?? Camera.DefaultOrthographicSize;
-        float pixelsPerUnit = size * pixelsPerTile * (float)screen.Height / (ortho * screen.Width * f);
-        pixelTileRenderer!.Sprite = Sprite.Create(pixels, new Rect(0, 0, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        pixelTileRenderer!.Sprite = Sprite.Create(pixels, new Rect(0, 0, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit(pixels.Width));
         pixelTileRenderer.SortingOrder = pixelLayerOrder;
 
         var crosses = new Texture2D(size * XWidth, size * XHeight, "XLayer") { FilterMode = FilterMode.Bilinear };
         crosses.Apply();
-        float xPixelsPerUnit = size * XWidth * (float)screen.Height / (ortho * screen.Width * f);
-        xTileRenderer!.Sprite = Sprite.Create(crosses, new Rect(0, 0, crosses.Width, crosses.Height), new Vector2(0.5f, 0.5f), xPixelsPerUnit);
+        xTileRenderer!.Sprite = Sprite.Create(crosses, new Rect(0, 0, crosses.Width, crosses.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit(crosses.Width));
         xTileRenderer.SortingOrder = pixelLayerOrder - 1;
 
         backBoard.Color = backBoardColor;
@@ -85,10 +80,14 @@ public sealed partial class Ingame
     }
 
     /// <summary>1.4 on squarish screens, 1.65 on long ones: the board spans f / 2 of the visible width.</summary>
-    public float ScreenFactor()
+    public static float ScreenFactor(int width, int height) => (float)height / width < 1.4f ? 1.4f : 1.65f;
+
+    /// <summary>The pixels per unit that give a layer <paramref name="pixelWidth"/> wide the board's width on this screen.</summary>
+    private float PixelsPerUnit(int pixelWidth)
     {
         var screen = Runtime.Screen;
-        return (float)screen.Height / screen.Width < 1.4f ? 1.4f : 1.65f;
+        float ortho = MainCamera?.OrthographicSize ?? Camera.DefaultOrthographicSize;
+        return pixelWidth * (float)screen.Height / (ortho * screen.Width * ScreenFactor(screen.Width, screen.Height));
     }
 
     public void InitializeTileChecker()

@@ -192,7 +192,7 @@ public static class IngameSceneBuilder
     private static void BuildBoardPlace(Ingame g, RectTransform root, Canvas canvas)
     {
         var screen = Runtime.Current.Screen;
-        float f = (float)screen.Height / screen.Width < 1.4f ? 1.4f : 1.65f;
+        float f = Ingame.ScreenFactor(screen.Width, screen.Height);
         float side = canvas.Size.X * f / 2f;
         var place = UiFactory.MakeRect("Board Place", root, new Vector2(1f, 0f),
                                        new Vector2(-BoardTheme.BoardRightMargin - side / 2f, BoardTheme.BottomSpace + side / 2f), new Vector2(side, side));
