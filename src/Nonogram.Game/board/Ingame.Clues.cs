@@ -24,7 +24,7 @@ public sealed partial class Ingame
     public void CreateTags()
     {
         int size = BoardSize;
-        finishedHex = Hex(tagNumberOffColor);
+        finishedHex = tagNumberOffColor.ToColor32().ToString()[1..]; // RRGGBBAA, as rich text wants it after "#"
         var clues = ClueLines.Derive(solution!);
         rows = clues.Rows;
         cols = clues.Cols;
@@ -119,21 +119,5 @@ public sealed partial class Ingame
         if (unit <= 0) return;
         float room = Math.Max(worldRoom / unit, 1f);
         rect.SizeDelta = row ? new Vector2(room, rect.SizeDelta.Y) : new Vector2(rect.SizeDelta.X, room);
-    }
-
-    /// <summary>Rich-text colour of <paramref name="c"/>: eight upper-case hex digits RRGGBBAA.</summary>
-    public static string Hex(Color c)
-    {
-        var b = c.ToColor32();
-        return string.Create(8, b, static (chars, v) =>
-        {
-            const string digits = "0123456789ABCDEF";
-            byte[] parts = [v.R, v.G, v.B, v.A];
-            for (int i = 0; i < 4; i++)
-            {
-                chars[i * 2] = digits[parts[i] >> 4];
-                chars[i * 2 + 1] = digits[parts[i] & 15];
-            }
-        });
     }
 }
