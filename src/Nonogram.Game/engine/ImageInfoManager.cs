@@ -11,13 +11,7 @@ namespace Nonogram.Game.Engine;
 public sealed class ImageInfoManager : Singleton<ImageInfoManager>
 {
     public const string CatalogAsset = "imgInfo";
-    public const int English = 10;
-
-    /// <summary>Two-letter system language codes and the language codes the game stores for them.</summary>
-    private static readonly IReadOnlyDictionary<string, int> SystemLanguages = new Dictionary<string, int>(StringComparer.Ordinal)
-    {
-        ["en"] = 10, ["fr"] = 14, ["de"] = 15, ["ja"] = 22, ["ko"] = 23, ["ru"] = 30, ["es"] = 34,
-    };
+    public const int English = GameLanguages.English;
 
     public OrderedDictionary<int, ImageInfo> normalImageInfoContainer = new();
     public OrderedDictionary<int, ImageInfo> bigImageInfoContainer = new();
@@ -68,7 +62,9 @@ public sealed class ImageInfoManager : Singleton<ImageInfoManager>
         string code = systemLanguage.Trim().ToLowerInvariant();
         int cut = code.IndexOfAny(['-', '_']);
         if (cut >= 0) code = code[..cut];
-        return SystemLanguages.TryGetValue(code, out int language) ? language : English;
+        foreach (var (language, _, tag) in GameLanguages.All)
+            if (tag == code) return language;
+        return English;
     }
 
     protected override bool WantsUpdate => false;
