@@ -58,8 +58,7 @@ public sealed partial class Ingame
             return;
         }
 
-        bool single = imageInfo is { gridByCellCount: { X: 1, Y: 1 } };
-        if (!single)
+        if (imageInfo?.IsSingleSection != true)
         {
             var sections = record.completeDivision;
             if (grid >= 0 && grid < sections.Count && !sections[grid])

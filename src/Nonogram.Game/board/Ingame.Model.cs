@@ -32,7 +32,7 @@ public sealed partial class Ingame
         pixelTransparentTexture2D = TilePictures.Transparent(pixelsPerTile, pixelsPerTile, "PixelTransparent");
         xTransparentTexture2D = TilePictures.Transparent(XWidth, Math.Max(XWidth, XHeight), "XTransparent");
 
-        pixelTileTexture2D = TilePictures.CutSection(info.texture, info.size, GameManager.Instance.GridIndex, (int)info.gridByCellCount.X);
+        pixelTileTexture2D = TilePictures.CutSection(info.texture, info.size, GameManager.Instance.GridIndex, info.SectionsAcross);
         solution = SolutionGrid.FromSection(pixelTileTexture2D, info);
 
         palette = TilePalette.Build(pixelTileTexture2D, info, patternTexture2DList);
@@ -109,8 +109,7 @@ public sealed partial class Ingame
     public string PlayRecordKey()
     {
         var gm = GameManager.Instance;
-        bool single = imageInfo is { gridByCellCount: { X: 1, Y: 1 } };
-        return PreferenceKeys.PlayRecord(gm.ImageKey, gm.GridIndex, single);
+        return PreferenceKeys.PlayRecord(gm.ImageKey, gm.GridIndex, imageInfo?.IsSingleSection == true);
     }
 
     public void SavePlayRecord() => Runtime.Preferences.SetString(PlayRecordKey(), PlayRecord.Encode(tileChecker));

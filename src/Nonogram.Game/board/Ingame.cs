@@ -235,9 +235,8 @@ public sealed partial class Ingame : UIManager
     private bool SectionExists()
     {
         var info = imageInfo!;
-        int across = (int)info.gridByCellCount.X;
         return info.size > 0 && info.size <= 99 && info.texture != null &&
-               TilePictures.SectionFits(info.texture, info.size, GameManager.Instance.GridIndex, across);
+               TilePictures.SectionFits(info.texture, info.size, GameManager.Instance.GridIndex, info.SectionsAcross);
     }
 
     private void LeaveUnplayable()

@@ -70,7 +70,7 @@ internal sealed class BoardHost
     {
         var catalog = ImageInfoManager.Instance;
         var info = catalog.normalImageInfoContainer.TryGetValue(key, out var n) ? n : catalog.bigImageInfoContainer[key];
-        var section = TilePictures.CutSection(info.texture, info.size, grid, (int)info.gridByCellCount.X);
+        var section = TilePictures.CutSection(info.texture, info.size, grid, info.SectionsAcross);
         return SolutionGrid.FromSection(section, info);
     }
 
