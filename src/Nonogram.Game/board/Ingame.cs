@@ -50,7 +50,6 @@ public sealed partial class Ingame : UIManager
     public bool bPlayingGame = true;
     public int pixelsPerTile = 10;
     public int tagHeightPixels = 20;
-    public int bottomHeight = 60;
     public float numberTagScaleRatio = 0.65f;
     public float thickLineWidth = 1.3f;
     public float delTileSize;
@@ -61,7 +60,6 @@ public sealed partial class Ingame : UIManager
     // ---- The current hint ----
     public bool bRow = true;
     public int lineOrder = -1;
-    public int numberOrder = -1;
     public int startIndex = -1;
     public int endIndex = -1;
 

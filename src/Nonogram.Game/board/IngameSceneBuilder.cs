@@ -20,7 +20,7 @@ public static class IngameSceneBuilder
     {
         // The sound manager loads every clip when first used: here, not on the player's first tap.
         _ = SoundManager.Instance;
-        var camera = UiFactory.MakeCamera(BoardTheme.Background);
+        UiFactory.MakeCamera(BoardTheme.Background);
         var canvas = UiFactory.MakeCanvas();
         var root = canvas.RectTransform;
         var ingame = canvas.GameObject.AddComponent<Ingame>();
@@ -41,7 +41,6 @@ public static class IngameSceneBuilder
         ingame.failBoard = BuildFailBoard(ingame, root);
         ingame.zoomTuto = BuildZoomTutorial(root);
         ingame.tutorial = BuildTutorial(root);
-        _ = camera;
         PlaceholderSceneBuilder.AddFader(root);
     }
 

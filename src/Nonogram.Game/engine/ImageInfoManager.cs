@@ -16,9 +16,6 @@ public sealed class ImageInfoManager : Singleton<ImageInfoManager>
     public OrderedDictionary<int, ImageInfo> normalImageInfoContainer = new();
     public OrderedDictionary<int, ImageInfo> bigImageInfoContainer = new();
 
-    /// <summary>The catalog document's text as loaded; null when the asset is missing.</summary>
-    public string? xmlDoc;
-
     /// <summary>Why the catalog stopped early, for developers; null when it was read whole. The player sees nothing.</summary>
     public string? CatalogProblem { get; private set; }
 
@@ -32,14 +29,12 @@ public sealed class ImageInfoManager : Singleton<ImageInfoManager>
     protected override void Awake()
     {
         base.Awake();
-        LoadXML();
-        SetImageInfo();
+        // The document is needed only while the pictures are cut out of their atlases.
+        SetImageInfo(Runtime.Assets.LoadText(CatalogAsset));
         SetLanguage();
     }
 
-    private void LoadXML() => xmlDoc = Runtime.Assets.LoadText(CatalogAsset);
-
-    private void SetImageInfo()
+    private void SetImageInfo(string? xmlDoc)
     {
         // The reader never throws: a missing or damaged catalog gives the pictures in front of the damage.
         var result = CatalogReader.Read(xmlDoc, Runtime.Assets.LoadTexture);

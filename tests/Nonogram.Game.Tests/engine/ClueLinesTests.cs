@@ -7,7 +7,7 @@ public class ClueLinesTests
     [Fact]
     public void Rows_read_left_to_right_and_columns_top_to_bottom_each_closed_by_zero()
     {
-        var clues = ClueLines.Derive(SolutionGrid.Parse(
+        var clues = ClueLines.Derive(BoardText.Solution(
             "##.#",
             "....",
             "###.",
@@ -25,7 +25,7 @@ public class ClueLinesTests
     [Fact]
     public void Total_counts_solution_tiles_from_rows_only()
     {
-        var clues = ClueLines.Derive(SolutionGrid.Parse(
+        var clues = ClueLines.Derive(BoardText.Solution(
             "#####",
             ".....",
             "#.#.#",
@@ -41,7 +41,7 @@ public class ClueLinesTests
     public void A_full_line_of_ten_is_one_run()
     {
         var rows = Enumerable.Repeat("##########", 10).ToArray();
-        var clues = ClueLines.Derive(SolutionGrid.Parse(rows));
+        var clues = ClueLines.Derive(BoardText.Solution(rows));
         Assert.All(clues.Rows, r => Assert.Equal([10, 0], r));
     }
 }
