@@ -36,7 +36,7 @@ public sealed partial class Ingame
 
         for (int y = 0; y < size; y++)
         {
-            var tag = horizontalTagPrefab!.Instantiate(horizontalTags!);
+            var tag = horizontalTagTemplate!.Instantiate(horizontalTags!);
             tag.Transform.Position = new Vector3(bounds.X, bounds.Y + delTileSize * y + delTileSize * 0.5f, 0);
             var text = SetUpTag(tag, scale, horizontalTagBodies);
             text.Content = lineCheck.RowTexts[y];
@@ -47,7 +47,7 @@ public sealed partial class Ingame
 
         for (int x = 0; x < size; x++)
         {
-            var tag = verticalTagPrefab!.Instantiate(verticalTags!);
+            var tag = verticalTagTemplate!.Instantiate(verticalTags!);
             tag.Transform.Position = new Vector3(bounds.X + delTileSize * x + delTileSize * 0.5f, bounds.YMax, 0);
             var text = SetUpTag(tag, scale, verticalTagBodies);
             text.Content = lineCheck.ColTexts[x];
@@ -70,7 +70,7 @@ public sealed partial class Ingame
 
     private GameObject MakeGuideNumber(int value)
     {
-        var number = guideNumberPrefab!.Instantiate(boardContent!);
+        var number = guideNumberTemplate!.Instantiate(boardContent!);
         var text = number.GetComponentInChildren<Text>(includeInactive: true)!;
         text.Content = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         text.Color = guideNumberColor;

@@ -64,7 +64,7 @@ public sealed partial class Ingame
     private GameObject MakeGridLine(int i, bool vertical)
     {
         bool thick = i % 5 == 0;
-        var line = linePrefab!.Instantiate(boardContent!);
+        var line = lineTemplate!.Instantiate(boardContent!);
         var renderer = line.GetComponent<SpriteRenderer>()!;
         renderer.Color = thick ? thickLineColor : lineColor;
         renderer.SortingOrder = pixelLayerOrder + (thick ? 2 : 1);
@@ -242,7 +242,7 @@ public sealed partial class Ingame
 
     private GameObject MakeLine(string name, Color colour, int order)
     {
-        var line = linePrefab!.Instantiate(boardContent!);
+        var line = lineTemplate!.Instantiate(boardContent!);
         line.Name = name;
         Colour(line, colour, order);
         line.SetActive(false);

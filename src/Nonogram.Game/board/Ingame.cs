@@ -11,7 +11,7 @@ namespace Nonogram.Game.Board;
 
 /// <summary>
 /// The board scene's controller: one section of one catalog picture, played to its end. The model,
-/// clues, checking, lives, strokes, layout and input live in partial files along the design's seams.
+/// clues, checking, lives, strokes, layout and input live in partial files, one concern each.
 /// </summary>
 public sealed partial class Ingame : UIManager
 {
@@ -100,10 +100,10 @@ public sealed partial class Ingame : UIManager
     public GameObject? boardMask;
     public GameObject? horizontalTagMask;
     public GameObject? verticalTagMask;
-    public ObjectTemplate? linePrefab;
-    public ObjectTemplate? horizontalTagPrefab;
-    public ObjectTemplate? verticalTagPrefab;
-    public ObjectTemplate? guideNumberPrefab;
+    public ObjectTemplate? lineTemplate;
+    public ObjectTemplate? horizontalTagTemplate;
+    public ObjectTemplate? verticalTagTemplate;
+    public ObjectTemplate? guideNumberTemplate;
     /// <summary>Sorting order of the pixel layer; every board object is ordered relative to it.</summary>
     public int pixelLayerOrder;
 

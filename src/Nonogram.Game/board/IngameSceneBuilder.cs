@@ -84,7 +84,7 @@ public static class IngameSceneBuilder
     {
         var lineSprite = Sprite.Create(Plain(1, 1, Color32.White), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 100f);
         var barSprite = Sprite.Create(lineSprite.Texture, new Rect(0, 0, 1, 1), new Vector2(0f, 0.5f), 100f);
-        g.linePrefab = new ObjectTemplate("Line", parent => Renderer("Line", parent, lineSprite).GameObject);
+        g.lineTemplate = new ObjectTemplate("Line", parent => Renderer("Line", parent, lineSprite).GameObject);
 
         var boardMask = new GameObject("Board Mask");
         boardMask.AddComponent<RectMask>();
@@ -123,9 +123,9 @@ public static class IngameSceneBuilder
         float ppu = rowTex.Height / (g.tagHeightPixels / 100f);
         var rowSprite = Sprite.Create(rowTex, new Rect(0, 0, rowTex.Width, rowTex.Height), new Vector2(1f, 0.5f), ppu);
         var colSprite = Sprite.Create(colTex, new Rect(0, 0, colTex.Width, colTex.Height), new Vector2(0.5f, 0f), ppu);
-        g.horizontalTagPrefab = new ObjectTemplate("Row Tag", parent => Tag("Row Tag", parent, rowSprite, row: true));
-        g.verticalTagPrefab = new ObjectTemplate("Column Tag", parent => Tag("Column Tag", parent, colSprite, row: false));
-        g.guideNumberPrefab = new ObjectTemplate("Guide Number", GuideNumber);
+        g.horizontalTagTemplate = new ObjectTemplate("Row Tag", parent => Tag("Row Tag", parent, rowSprite, row: true));
+        g.verticalTagTemplate = new ObjectTemplate("Column Tag", parent => Tag("Column Tag", parent, colSprite, row: false));
+        g.guideNumberTemplate = new ObjectTemplate("Guide Number", GuideNumber);
 
         g.areaCount = Counter();
     }

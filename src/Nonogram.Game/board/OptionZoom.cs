@@ -4,7 +4,7 @@ namespace Nonogram.Game.Board;
 
 /// <summary>
 /// The zoom tutorial: three pictures (pinch, scroll, hold to draw) stepped through by the board's
-/// input. <see cref="Step"/> stands for the animator's integer parameter "Step".
+/// input as the player does each. <see cref="Step"/> is the picture on show.
 /// </summary>
 public sealed class OptionZoom : Component
 {

@@ -29,7 +29,7 @@ public sealed class ImageInfoManager : Singleton<ImageInfoManager>
     protected override void Awake()
     {
         base.Awake();
-        // The document is needed only while the pictures are cut out of their atlases.
+        // The catalog text is needed only while the pictures are cut out of their atlases.
         SetImageInfo(Runtime.Assets.LoadText(CatalogAsset));
         SetLanguage();
     }
