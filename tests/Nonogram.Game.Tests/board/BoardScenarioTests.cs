@@ -38,7 +38,7 @@ public class BoardScenarioTests
         // The play record follows every stroke.
         Assert.Equal(PlayRecord.Encode(host.Board.tileChecker), host.Game.Preferences.GetString("1001"));
         int failed = row.IndexOf('!');
-        if (failed >= 0) AssertBlockIs(host.Board, failed, from.Y, host.Board.failTexture2D!);
+        if (failed >= 0) BoardHost.AssertMarkIs(host.Board, failed, from.Y, host.Board.failTexture2D!);
     }
 
     [Fact]
@@ -172,11 +172,11 @@ public class BoardScenarioTests
             {
                 if (expected[x, y] != 1 || solution[x, y]) continue;
                 expected[x, y] = 3;
-                AssertBlockIs(host.Board, x, y, host.Board.failTexture2D!);
+                BoardHost.AssertMarkIs(host.Board, x, y, host.Board.failTexture2D!);
                 Assert.Equal(0, layer.GetPixel(x * 10 + 5, y * 10 + 5).A);
             }
         Assert.Equal(expected, host.Board.tileChecker);
-        AssertBlockIs(host.Board, 0, 0, host.Board.xTexture2D!);
+        BoardHost.AssertMarkIs(host.Board, 0, 0, host.Board.xTexture2D!);
         // A filled tile shows a pattern variant of its own colour: its centre pixel is that colour.
         Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(4, 6), layer.GetPixel(4 * 10 + 5, 6 * 10 + 5));
         // The line check ran: the filled row is finished and its clue shows in the finished colour.
@@ -201,13 +201,7 @@ public class BoardScenarioTests
 
         Assert.Equal("..........", host.States()[0]);
         var blank = new Texture2D(host.Board.xTexture2D!.Width, host.Board.xTexture2D.Height, "blank");
-        for (int x = 0; x < 10; x++) AssertBlockIs(host.Board, x, 9, blank);
-        AssertBlockIs(host.Board, 0, 0, host.Board.xTexture2D);
-    }
-
-    private static void AssertBlockIs(Nonogram.Game.Board.Ingame board, int x, int y, Texture2D mark)
-    {
-        var layer = board.xTileRenderer!.Sprite!.Texture;
-        Assert.Equal(mark.GetPixels(), layer.GetPixels(x * mark.Width, y * mark.Height, mark.Width, mark.Height));
+        for (int x = 0; x < 10; x++) BoardHost.AssertMarkIs(host.Board, x, 9, blank);
+        BoardHost.AssertMarkIs(host.Board, 0, 0, host.Board.xTexture2D);
     }
 }

@@ -560,7 +560,7 @@ public class InputScenarioTests
     public void Mouse_drags_along_the_rows_solve_a_board(int key, bool lifeMode)
     {
         var b = Open(key, Pointer.Mouse, lifeMode);
-        var solution = InputSolveScript.Solution(b.Ingame);
+        var solution = b.Ingame.solution!;
         var text = InputSolveScript.MouseDrags(solution, InputSolveScript.TileCentres(b.Ingame, b.Game.Screen.Height), b.Game.Frame + 1);
         var script = InputScript.Parse(text);
         b.Game.Play(script);

@@ -49,7 +49,7 @@ public class OutcomeTests
         foreach (var (x, y) in ThreeBlanks)
         {
             Assert.Equal(3, host.Board.tileChecker[x, y]);
-            AssertMarkIs(host.Board, x, y, host.Board.failTexture2D!);
+            BoardHost.AssertMarkIs(host.Board, x, y, host.Board.failTexture2D!);
             Assert.Equal(0, pixels.GetPixel(x * p + p / 2, y * p + p / 2).A); // the fill is taken off
         }
         Assert.Equal(PlayRecord.Encode(host.Board.tileChecker), host.Game.Preferences.GetString("1001"));
@@ -330,11 +330,5 @@ public class OutcomeTests
         for (int x = 0; x < grid.Size; x++)
             for (int y = 0; y < grid.Size; y++) cells[x * grid.Size + y] = grid[x, y];
         return cells;
-    }
-
-    private static void AssertMarkIs(Nonogram.Game.Board.Ingame board, int x, int y, Texture2D mark)
-    {
-        var layer = board.xTileRenderer!.Sprite!.Texture;
-        Assert.Equal(mark.GetPixels(), layer.GetPixels(x * mark.Width, y * mark.Height, mark.Width, mark.Height));
     }
 }
