@@ -35,7 +35,6 @@ public static class BoardTheme
     public static readonly Color Dim = Theme.Hex("#1E1D28").WithAlpha(0.55f);
 
     // Layout, in canvas units (720 wide on phones) unless a name says world.
-    public const float TopBarHeight = 120f;
     public const float BottomSpace = 230f;
     public const float BoardRightMargin = 10f;
     /// <summary>Canvas units between the board's frame and the band that hides a zoomed board below it.</summary>

@@ -58,8 +58,7 @@ public sealed partial class Ingame
             return;
         }
 
-        bool single = imageInfo is { gridByCellCount: { X: 1, Y: 1 } };
-        if (!single)
+        if (imageInfo?.IsSingleSection != true)
         {
             var sections = record.completeDivision;
             if (grid >= 0 && grid < sections.Count && !sections[grid])
@@ -91,8 +90,8 @@ public sealed partial class Ingame
     }
 
     /// <summary>Tiles of <paramref name="row"/> filled in every arrangement of its clue, given the knowledge grid; see <see cref="LineQuery"/>.</summary>
-    public int CheckRow(int row, int[,] checker, int[] m) => (lineQuery ??= new LineQuery(rows, cols)).CheckRow(row, checker, m);
+    public int CheckRow(int row, int[,] checker, int[] m) => lineQuery!.CheckRow(row, checker, m);
 
     /// <summary>The same for a column, read from its top tile.</summary>
-    public int CheckCol(int col, int[,] checker, int[] m) => (lineQuery ??= new LineQuery(rows, cols)).CheckCol(col, checker, m);
+    public int CheckCol(int col, int[,] checker, int[] m) => lineQuery!.CheckCol(col, checker, m);
 }

@@ -14,6 +14,9 @@ public sealed partial class Ingame
     /// <summary>World units at the top of the screen that column clues leave to the top bar.</summary>
     public float tagStripTopReserve = 1.2f;
 
+    /// <summary>World room of the row-clue and column-clue strips, set with the frame.</summary>
+    private float tagRowRoom, tagColRoom;
+
     private readonly List<SpriteRenderer> horizontalTagBodies = [];
     private readonly List<SpriteRenderer> verticalTagBodies = [];
 
@@ -21,31 +24,33 @@ public sealed partial class Ingame
     public void CreateTags()
     {
         int size = BoardSize;
-        finishedHex = Hex(tagNumberOffColor);
-        var clues = ClueLines.Derive(solution!, finishedHex);
+        finishedHex = tagNumberOffColor.ToColor32().ToString()[1..]; // RRGGBBAA, as rich text wants it after "#"
+        var clues = ClueLines.Derive(solution!);
+        rows = clues.Rows;
+        cols = clues.Cols;
+        // On the untouched board no run is satisfied, so auto-check does not matter: the check gives
+        // the plain clues, and the finished 0 of the empty lines.
+        lineCheck.Run(tileChecker, solution!, autoCheck: false, finishedHex);
         var bounds = pixelTileRenderer!.Bounds;
         float scale = TagScale();
 
         for (int y = 0; y < size; y++)
         {
-            var tag = horizontalTagPrefab!.Instantiate(horizontalTags!);
+            var tag = horizontalTagTemplate!.Instantiate(horizontalTags!);
             tag.Transform.Position = new Vector3(bounds.X, bounds.Y + delTileSize * y + delTileSize * 0.5f, 0);
             var text = SetUpTag(tag, scale, horizontalTagBodies);
-            text.Content = clues.RowTexts[y];
-            rows[y].AddRange(clues.Rows[y]);
+            text.Content = lineCheck.RowTexts[y];
             horizontalTagTextList.Add(text);
             if (clues.IsEmptyRow(y))
                 for (int x = 0; x < size; x++) CrossAtStart(x, y);
         }
-        totalCheck += clues.TotalCheck;
 
         for (int x = 0; x < size; x++)
         {
-            var tag = verticalTagPrefab!.Instantiate(verticalTags!);
+            var tag = verticalTagTemplate!.Instantiate(verticalTags!);
             tag.Transform.Position = new Vector3(bounds.X + delTileSize * x + delTileSize * 0.5f, bounds.YMax, 0);
             var text = SetUpTag(tag, scale, verticalTagBodies);
-            text.Content = clues.ColTexts[x];
-            cols[x].AddRange(clues.Cols[x]);
+            text.Content = lineCheck.ColTexts[x];
             verticalTagTextList.Add(text);
             if (clues.IsEmptyCol(x))
                 for (int y = 0; y < size; y++) CrossAtStart(x, y);
@@ -55,28 +60,17 @@ public sealed partial class Ingame
         FitTagTexts();
     }
 
-    /// <summary>Guide numbers on every fifth inner line, counted from the top-left corner.</summary>
+    /// <summary>Guide numbers on every fifth inner line, counted from the top-left corner; <see cref="SetGuideNumberPos"/> places them.</summary>
     public void CreateGuideNumbers()
     {
         int size = BoardSize;
-        var bounds = pixelTileRenderer!.Bounds;
-        for (int i = 1; i <= size / 5 - 1; i++)
-        {
-            var number = MakeGuideNumber(5 * i);
-            number.Transform.Position = new Vector3(bounds.X + delTileSize * 5 * i, bounds.YMax - 0.1f, 0);
-            verticalGuideNumberList.Add(number);
-        }
-        for (int i = 1; i <= size / 5 - 1; i++)
-        {
-            var number = MakeGuideNumber(5 * i);
-            number.Transform.Position = new Vector3(bounds.X + 0.1f, bounds.YMax - delTileSize * 5 * i, 0);
-            horizontalGuideNumberList.Add(number);
-        }
+        for (int i = 1; i <= size / 5 - 1; i++) verticalGuideNumberList.Add(MakeGuideNumber(5 * i));
+        for (int i = 1; i <= size / 5 - 1; i++) horizontalGuideNumberList.Add(MakeGuideNumber(5 * i));
     }
 
     private GameObject MakeGuideNumber(int value)
     {
-        var number = guideNumberPrefab!.Instantiate(boardContent!);
+        var number = guideNumberTemplate!.Instantiate(boardContent!);
         var text = number.GetComponentInChildren<Text>(includeInactive: true)!;
         text.Content = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         text.Color = guideNumberColor;
@@ -113,14 +107,9 @@ public sealed partial class Ingame
     /// </summary>
     private void FitTagTexts()
     {
-        var camera = MainCamera;
-        if (camera is null || horizontalTagTextList.Count == 0) return;
-        var screen = Runtime.Screen;
-        var topLeft = camera.ScreenToWorldPoint(new Vector2(0, screen.Height));
-        float rowRoom = cornerMin.X - topLeft.X - tagStripMargin;
-        float colRoom = topLeft.Y - cornerMax.Y - tagStripTopReserve;
-        for (int i = 0; i < horizontalTagTextList.Count; i++) FitText(horizontalTagTextList[i], rowRoom, row: true);
-        for (int i = 0; i < verticalTagTextList.Count; i++) FitText(verticalTagTextList[i], colRoom, row: false);
+        if (MainCamera is null || horizontalTagTextList.Count == 0) return;
+        for (int i = 0; i < horizontalTagTextList.Count; i++) FitText(horizontalTagTextList[i], tagRowRoom, row: true);
+        for (int i = 0; i < verticalTagTextList.Count; i++) FitText(verticalTagTextList[i], tagColRoom, row: false);
     }
 
     private static void FitText(Text text, float worldRoom, bool row)
@@ -130,21 +119,5 @@ public sealed partial class Ingame
         if (unit <= 0) return;
         float room = Math.Max(worldRoom / unit, 1f);
         rect.SizeDelta = row ? new Vector2(room, rect.SizeDelta.Y) : new Vector2(rect.SizeDelta.X, room);
-    }
-
-    /// <summary>Rich-text colour of <paramref name="c"/>: eight upper-case hex digits RRGGBBAA.</summary>
-    public static string Hex(Color c)
-    {
-        var b = c.ToColor32();
-        return string.Create(8, b, static (chars, v) =>
-        {
-            const string digits = "0123456789ABCDEF";
-            byte[] parts = [v.R, v.G, v.B, v.A];
-            for (int i = 0; i < 4; i++)
-            {
-                chars[i * 2] = digits[parts[i] >> 4];
-                chars[i * 2 + 1] = digits[parts[i] & 15];
-            }
-        });
     }
 }

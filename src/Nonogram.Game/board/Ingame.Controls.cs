@@ -33,7 +33,6 @@ public sealed partial class Ingame
         AttachOptionHandlers();
 
         optionToggle?.Transform.TweenScale(Vector3.One, 0.5f).SetDelay(0.5f).SetEase(Ease.OutBack);
-        heart?.SetActive(prefs.GetInt(PreferenceKeys.LifeMode) == 1);
     }
 
     // Steps of the start-up that belong to the control pad, magnifier, option panel and hints.

@@ -23,8 +23,6 @@ public sealed partial class Ingame
     private const float PenCancelAlpha = 0.5f;
     private const float PenCancelFadeSeconds = 0.1f;
 
-    private Camera? mainCamera;
-
     private enum PointerPhase
     {
         None,
@@ -86,8 +84,7 @@ public sealed partial class Ingame
         prevTouchIndexOnBoard = BoardIndex.None;
         initialTouchPos = new Vector2(-1, -1);
         Hide(areaCount);
-        foreach (var text in horizontalTagTextList) SetTagBodyColor(text, tagColor);
-        foreach (var text in verticalTagTextList) SetTagBodyColor(text, tagColor);
+        ResetTagColors();
         SetHintAreaTransform();
     }
 
@@ -191,13 +188,21 @@ public sealed partial class Ingame
         if (!(scale >= 1f)) scale = 1f; // also catches NaN from a degenerate frame
         if (scale > largest) scale = largest;
         t.LocalScale = new Vector3(scale, scale, t.LocalScale.Z);
-        var p = anchor + offset * scale;
-        SetBoardXY(p.X, p.Y);
+        MoveBoard(anchor + offset * scale, scaled: true);
+    }
+
+    /// <summary>
+    /// Puts the board at <paramref name="to"/>, kept over its frame, and lays out what follows it.
+    /// Only a zoom (<paramref name="scaled"/>) changes the tile size and so the tags' scale.
+    /// </summary>
+    private void MoveBoard(Vector2 to, bool scaled)
+    {
+        SetBoardXY(to.X, to.Y);
         ClampBoard();
-        CalculateTileSize();
+        if (scaled) CalculateTileSize();
         SetGridlineTransform();
         SetGuideNumberPos();
-        SetTagTransform();
+        SetTagTransform(scaled);
     }
 
     // ---- Pad mode: a touch only moves the cursor ----
@@ -325,12 +330,7 @@ public sealed partial class Ingame
             {
                 case DragMode.TileMove:
                 {
-                    var p = initialBoardPos + (currentTouchPos - initialTouchPos);
-                    SetBoardXY(p.X, p.Y);
-                    ClampBoard();
-                    SetGridlineTransform();
-                    SetGuideNumberPos();
-                    SetTagTransform();
+                    MoveBoard(initialBoardPos + (currentTouchPos - initialTouchPos), scaled: false);
                     SetHintAreaTransform();
                     break;
                 }
@@ -426,12 +426,7 @@ public sealed partial class Ingame
         else if (pointer.Y < touchMoveCornerMin.Y && vertical) move = new Vector2(0, step);
         else return;
 
-        var p = BoardXY() + move;
-        SetBoardXY(p.X, p.Y);
-        ClampBoard();
-        SetGridlineTransform();
-        SetGuideNumberPos();
-        SetTagTransform();
+        MoveBoard(BoardXY() + move, scaled: false);
     }
 
     private void PointerUp(bool touch)
@@ -491,9 +486,8 @@ public sealed partial class Ingame
 
     private Vector2 ScreenToWorld(Vector2 screen)
     {
-        if (mainCamera == null || mainCamera.IsDestroyed) mainCamera = Camera.Main;
-        if (mainCamera == null) return screen;
-        var w = mainCamera.ScreenToWorldPoint(screen);
+        if (MainCamera is not { } camera) return screen;
+        var w = camera.ScreenToWorldPoint(screen);
         return new Vector2(w.X, w.Y);
     }
 
@@ -510,15 +504,6 @@ public sealed partial class Ingame
     }
 
     private static void Hide(GameObject? obj) => obj?.SetActive(false);
-
-    /// <summary>A clue text's parent is its tag body, a world sprite or a UI image.</summary>
-    private static void SetTagBodyColor(Text text, Color color)
-    {
-        var body = text.Transform.Parent?.GameObject;
-        if (body == null) return;
-        if (body.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
-        else if (body.GetComponent<Graphic>() is { } graphic) graphic.Color = color;
-    }
 
     private static void PlayTick() => SoundManager.Instance.PlaySFX("PixelSelect", false);
 

@@ -44,43 +44,32 @@ public sealed partial class Ingame
         float bottom = MainCamera?.ScreenToWorldPoint(new Vector2(0, 50)).Y ?? cornerMin.Y;
         touchMoveCornerMin = new Vector2(cornerMin.X, bottom);
         touchMoveCornerMax = new Vector2(cornerMax.X - delTileSize, cornerMax.Y);
+        // The clue strips end at the screen's edges and the frame does not move, so their room is fixed.
+        if (MainCamera is { } camera)
+        {
+            var topLeft = camera.ScreenToWorldPoint(new Vector2(0, Runtime.Screen.Height));
+            tagRowRoom = cornerMin.X - topLeft.X - tagStripMargin;
+            tagColRoom = topLeft.Y - cornerMax.Y - tagStripTopReserve;
+        }
     }
 
     public void CreateGridLines()
     {
-        int size = BoardSize;
-        var b = pixelTileRenderer!.Bounds;
-        var at = BoardPosition;
-        for (int i = 0; i <= size; i++)
-        {
-            var line = MakeGridLine(i);
-            float t = line.Transform.LocalScale.Y;
-            bool thick = i % 5 == 0;
-            line.Transform.LocalScale = new Vector3(delBoardPixelSizeX + (thick ? t : 0), t, 1);
-            line.Transform.Position = new Vector3(at.X, b.Y + delTileSize * i, 0);
-            horizontalGridLineList.Add(line);
-        }
-        for (int i = 0; i <= size; i++)
-        {
-            var line = MakeGridLine(i);
-            float t = line.Transform.LocalScale.Y;
-            bool thick = i % 5 == 0;
-            line.Transform.LocalScale = new Vector3(t, delBoardPixelSizeY + (thick ? t : 0), 1);
-            line.Transform.Position = new Vector3(b.X + delTileSize * i, at.Y, 0);
-            verticalGridLineList.Add(line);
-        }
+        for (int i = 0; i <= BoardSize; i++) horizontalGridLineList.Add(MakeGridLine(i, vertical: false));
+        for (int i = 0; i <= BoardSize; i++) verticalGridLineList.Add(MakeGridLine(i, vertical: true));
+        SetGridlineTransform();
     }
 
-    /// <summary>A grid line whose scale y carries its thickness until it is laid out.</summary>
-    private GameObject MakeGridLine(int i)
+    /// <summary>A grid line whose scale across it (y for a row line, x for a column line) carries its thickness, which the layout keeps.</summary>
+    private GameObject MakeGridLine(int i, bool vertical)
     {
         bool thick = i % 5 == 0;
-        var line = linePrefab!.Instantiate(boardContent!);
+        var line = lineTemplate!.Instantiate(boardContent!);
         var renderer = line.GetComponent<SpriteRenderer>()!;
         renderer.Color = thick ? thickLineColor : lineColor;
         renderer.SortingOrder = pixelLayerOrder + (thick ? 2 : 1);
         float thickness = thick ? thickLineWidth : 1f;
-        line.Transform.LocalScale = new Vector3(1, thickness, 1);
+        line.Transform.LocalScale = vertical ? new Vector3(thickness, 1, 1) : new Vector3(1, thickness, 1);
         return line;
     }
 
@@ -106,12 +95,15 @@ public sealed partial class Ingame
         }
     }
 
-    /// <summary>Row tags follow the zoomed rows, column tags the zoomed columns; beyond 10 tiles they grow with them.</summary>
-    public void SetTagTransform()
+    /// <summary>
+    /// Row tags follow the zoomed rows, column tags the zoomed columns. After a zoom
+    /// (<paramref name="scaled"/>) they also grow with the tiles, except on 10-tile boards.
+    /// </summary>
+    public void SetTagTransform(bool scaled)
     {
         if (pixelTileRenderer?.Sprite is null) return;
         var b = pixelTileRenderer.Bounds;
-        bool rescale = BoardSize != 10;
+        bool rescale = scaled && BoardSize != 10;
         float scale = TagScale();
         for (int r = 0; r < horizontalTagBodies.Count; r++)
         {
@@ -250,7 +242,7 @@ public sealed partial class Ingame
 
     private GameObject MakeLine(string name, Color colour, int order)
     {
-        var line = linePrefab!.Instantiate(boardContent!);
+        var line = lineTemplate!.Instantiate(boardContent!);
         line.Name = name;
         Colour(line, colour, order);
         line.SetActive(false);

@@ -61,6 +61,19 @@ public sealed partial class Ingame
             heart?.SetActive(false);
             return;
         }
+        LoseLives(ChargeWrongFills());
+        PixelLayer.Apply();
+        XLayer.Apply();
+        CheckTiles();
+        heart?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Life mode never shows a wrong fill: each one becomes a fail mark. Returns how many did, for
+    /// the caller to charge.
+    /// </summary>
+    private int ChargeWrongFills()
+    {
         int size = BoardSize;
         int failed = 0;
         for (int x = 0; x < size; x++)
@@ -72,12 +85,16 @@ public sealed partial class Ingame
                 tileChecker[x, y] = 3;
                 failed++;
             }
-        // The count stops at 0: that life ends the play, the marks beyond it cost nothing more.
-        for (int i = 0; i < failed && bPlayingGame; i++) Life -= 1;
-        PixelLayer.Apply();
-        XLayer.Apply();
-        CheckTiles();
-        heart?.SetActive(true);
+        return failed;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="count"/> lives in one change, so the heart animates once. The count
+    /// stops at 0: that life ends the play, the marks beyond it cost nothing more.
+    /// </summary>
+    private void LoseLives(int count)
+    {
+        if (count > 0 && bPlayingGame) Life = Math.Max(life - count, 0);
     }
 
     public void ResetButton()

@@ -32,7 +32,7 @@ public sealed partial class Ingame
         pixelTransparentTexture2D = TilePictures.Transparent(pixelsPerTile, pixelsPerTile, "PixelTransparent");
         xTransparentTexture2D = TilePictures.Transparent(XWidth, Math.Max(XWidth, XHeight), "XTransparent");
 
-        pixelTileTexture2D = TilePictures.CutSection(info.texture, info.size, GameManager.Instance.GridIndex, (int)info.gridByCellCount.X);
+        pixelTileTexture2D = TilePictures.CutSection(info.texture, info.size, GameManager.Instance.GridIndex, info.SectionsAcross);
         solution = SolutionGrid.FromSection(pixelTileTexture2D, info);
 
         palette = TilePalette.Build(pixelTileTexture2D, info, patternTexture2DList);
@@ -48,17 +48,12 @@ public sealed partial class Ingame
 
         var pixels = new Texture2D(size * pixelsPerTile, size * pixelsPerTile, "PixelLayer") { FilterMode = FilterMode.Point };
         pixels.Apply();
-        float f = ScreenFactor();
-        var screen = Runtime.Screen;
-        float ortho = MainCamera?.OrthographicSize ?? Camera.DefaultOrthographicSize;
-        float pixelsPerUnit = size * pixelsPerTile * (float)screen.Height / (ortho * screen.Width * f);
-        pixelTileRenderer!.Sprite = Sprite.Create(pixels, new Rect(0, 0, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        pixelTileRenderer!.Sprite = Sprite.Create(pixels, new Rect(0, 0, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit(pixels.Width));
         pixelTileRenderer.SortingOrder = pixelLayerOrder;
 
         var crosses = new Texture2D(size * XWidth, size * XHeight, "XLayer") { FilterMode = FilterMode.Bilinear };
         crosses.Apply();
-        float xPixelsPerUnit = size * XWidth * (float)screen.Height / (ortho * screen.Width * f);
-        xTileRenderer!.Sprite = Sprite.Create(crosses, new Rect(0, 0, crosses.Width, crosses.Height), new Vector2(0.5f, 0.5f), xPixelsPerUnit);
+        xTileRenderer!.Sprite = Sprite.Create(crosses, new Rect(0, 0, crosses.Width, crosses.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit(crosses.Width));
         xTileRenderer.SortingOrder = pixelLayerOrder - 1;
 
         backBoard.Color = backBoardColor;
@@ -85,24 +80,20 @@ public sealed partial class Ingame
     }
 
     /// <summary>1.4 on squarish screens, 1.65 on long ones: the board spans f / 2 of the visible width.</summary>
-    public float ScreenFactor()
+    public static float ScreenFactor(int width, int height) => (float)height / width < 1.4f ? 1.4f : 1.65f;
+
+    /// <summary>The pixels per unit that give a layer <paramref name="pixelWidth"/> wide the board's width on this screen.</summary>
+    private float PixelsPerUnit(int pixelWidth)
     {
         var screen = Runtime.Screen;
-        return (float)screen.Height / screen.Width < 1.4f ? 1.4f : 1.65f;
+        float ortho = MainCamera?.OrthographicSize ?? Camera.DefaultOrthographicSize;
+        return pixelWidth * (float)screen.Height / (ortho * screen.Width * ScreenFactor(screen.Width, screen.Height));
     }
 
     public void InitializeTileChecker()
     {
         int size = BoardSize;
         tileChecker = new int[size, size];
-        rows = [];
-        cols = [];
-        for (int i = 0; i < size; i++)
-        {
-            rows.Add([]);
-            cols.Add([]);
-        }
-        totalCheck = 0;
     }
 
     public void CalculateTileSize()
@@ -118,8 +109,7 @@ public sealed partial class Ingame
     public string PlayRecordKey()
     {
         var gm = GameManager.Instance;
-        bool single = imageInfo is { gridByCellCount: { X: 1, Y: 1 } };
-        return PreferenceKeys.PlayRecord(gm.ImageKey, gm.GridIndex, single);
+        return PreferenceKeys.PlayRecord(gm.ImageKey, gm.GridIndex, imageInfo?.IsSingleSection == true);
     }
 
     public void SavePlayRecord() => Runtime.Preferences.SetString(PlayRecordKey(), PlayRecord.Encode(tileChecker));
@@ -149,24 +139,16 @@ public sealed partial class Ingame
             {
                 int state = stored[x, y];
                 tileChecker[x, y] = state;
-                switch (state)
-                {
-                    case 1:
-                        DrawFilled(x, y, (lifeMode ? pixelTileTexture2D! : fakePixelTileTexture2D!).GetPixel(x, y));
-                        break;
-                    case 2:
-                        DrawX(x, y, xTexture2D!);
-                        break;
-                    case 3:
-                        DrawX(x, y, failTexture2D!);
-                        failed++;
-                        break;
-                }
+                // State 0 clears too: an empty line the player uncrossed was crossed again by CreateTags.
+                DrawState(x, y, state);
+                if (state == 3) failed++;
             }
+        // Life mode is a global setting, so a board saved in free mode may hold wrong fills.
+        if (lifeMode) failed += ChargeWrongFills();
         PixelLayer.Apply();
         XLayer.Apply();
         // Lives are not stored: each fail mark of the record costs its life again.
-        for (int i = 0; i < failed && bPlayingGame; i++) Life -= 1;
+        LoseLives(failed);
         CheckTiles();
     }
 
@@ -177,20 +159,41 @@ public sealed partial class Ingame
         for (int y = size - 1; y >= 0; y--)
             for (int x = 0; x < size; x++)
             {
-                if (solution![x, y])
-                {
-                    DrawColour(x, y, pixelTileTexture2D!.GetPixel(x, y));
-                    tileChecker[x, y] = 1;
-                }
-                else
-                {
-                    DrawX(x, y, xTexture2D!);
-                    tileChecker[x, y] = 2;
-                }
+                tileChecker[x, y] = solution![x, y] ? 1 : 2;
+                DrawState(x, y, tileChecker[x, y]);
             }
         PixelLayer.Apply();
         XLayer.Apply();
         CheckTiles();
+    }
+
+    /// <summary>
+    /// The picture a fill takes its colour from at its tile. In life mode only solution tiles stay
+    /// filled, so it is the section itself; otherwise the fake, whose blank tiles carry palette
+    /// colours, so a wrong fill looks like any other and gives nothing away.
+    /// </summary>
+    private Texture2D FillReference =>
+        Runtime.Preferences.GetInt(PreferenceKeys.LifeMode) == 1 ? pixelTileTexture2D! : fakePixelTileTexture2D!;
+
+    /// <summary>Draws tile (x, y) as <paramref name="state"/> says: cleared, filled, crossed or failed.</summary>
+    private void DrawState(int x, int y, int state)
+    {
+        switch (state)
+        {
+            case 0:
+                ClearPixelTile(x, y);
+                ClearX(x, y);
+                break;
+            case 1:
+                DrawFilled(x, y, FillReference.GetPixel(x, y));
+                break;
+            case 2:
+                DrawX(x, y, xTexture2D!);
+                break;
+            case 3:
+                DrawX(x, y, failTexture2D!);
+                break;
+        }
     }
 
     /// <summary>

@@ -98,49 +98,30 @@ public sealed partial class Ingame
             if (prefs.GetInt(PreferenceKeys.LifeMode) == 1)
             {
                 bool failed = StrokeRules.FillWithLives(tileChecker, solution, range, changes);
-                DrawChanges(pixelTileTexture2D!);
+                DrawChanges();
                 if (failed) Life -= 1;
             }
             else
             {
                 StrokeRules.FillFree(tileChecker, range, changes);
-                DrawChanges(fakePixelTileTexture2D!);
+                DrawChanges();
             }
             CheckTiles();
         }
         else
         {
             StrokeRules.Cross(tileChecker, range, changes);
-            DrawChanges(fakePixelTileTexture2D!);
+            DrawChanges();
             if (bPlayingGame) SavePlayRecord();
         }
         PixelLayer.Apply();
         XLayer.Apply();
     }
 
-    /// <summary>Draws the tiles a stroke changed; fills take their colour from <paramref name="reference"/> at the tile.</summary>
-    private void DrawChanges(Nonogram.Platform.Drawing.Texture2D reference)
+    /// <summary>Draws the tiles a stroke changed.</summary>
+    private void DrawChanges()
     {
-        foreach (var (tile, state) in changes)
-        {
-            switch (state)
-            {
-                case 0:
-                    // Cleared: a fill went back to untouched, or a cross was taken off.
-                    ClearPixelTile(tile.X, tile.Y);
-                    ClearX(tile.X, tile.Y);
-                    break;
-                case 1:
-                    DrawFilled(tile.X, tile.Y, reference.GetPixel(tile.X, tile.Y));
-                    break;
-                case 2:
-                    DrawX(tile.X, tile.Y, xTexture2D!);
-                    break;
-                case 3:
-                    DrawX(tile.X, tile.Y, failTexture2D!);
-                    break;
-            }
-        }
+        foreach (var (tile, state) in changes) DrawState(tile.X, tile.Y, state);
     }
 
     /// <summary>A stroke ends any hint on show.</summary>
@@ -167,7 +148,7 @@ public sealed partial class Ingame
         int size = BoardSize;
         for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)
-                if (tileChecker[x, y] == 1) DrawFilled(x, y, pixelTileTexture2D!.GetPixel(x, y));
+                if (tileChecker[x, y] == 1) DrawState(x, y, 1);
         PixelLayer.Apply();
     }
 }

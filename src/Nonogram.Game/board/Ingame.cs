@@ -11,7 +11,7 @@ namespace Nonogram.Game.Board;
 
 /// <summary>
 /// The board scene's controller: one section of one catalog picture, played to its end. The model,
-/// clues, checking, lives, strokes, layout and input live in partial files along the design's seams.
+/// clues, checking, lives, strokes, layout and input live in partial files, one concern each.
 /// </summary>
 public sealed partial class Ingame : UIManager
 {
@@ -47,11 +47,9 @@ public sealed partial class Ingame : UIManager
     public int[,] tileChecker = new int[0, 0];
     public List<List<int>> rows = [];
     public List<List<int>> cols = [];
-    public int totalCheck;
     public bool bPlayingGame = true;
     public int pixelsPerTile = 10;
     public int tagHeightPixels = 20;
-    public int bottomHeight = 60;
     public float numberTagScaleRatio = 0.65f;
     public float thickLineWidth = 1.3f;
     public float delTileSize;
@@ -62,7 +60,6 @@ public sealed partial class Ingame : UIManager
     // ---- The current hint ----
     public bool bRow = true;
     public int lineOrder = -1;
-    public int numberOrder = -1;
     public int startIndex = -1;
     public int endIndex = -1;
 
@@ -103,10 +100,10 @@ public sealed partial class Ingame : UIManager
     public GameObject? boardMask;
     public GameObject? horizontalTagMask;
     public GameObject? verticalTagMask;
-    public ObjectTemplate? linePrefab;
-    public ObjectTemplate? horizontalTagPrefab;
-    public ObjectTemplate? verticalTagPrefab;
-    public ObjectTemplate? guideNumberPrefab;
+    public ObjectTemplate? lineTemplate;
+    public ObjectTemplate? horizontalTagTemplate;
+    public ObjectTemplate? verticalTagTemplate;
+    public ObjectTemplate? guideNumberTemplate;
     /// <summary>Sorting order of the pixel layer; every board object is ordered relative to it.</summary>
     public int pixelLayerOrder;
 
@@ -123,7 +120,6 @@ public sealed partial class Ingame : UIManager
     public List<Text> verticalTagTextList = [];
     public GameObject? horizontalFocusLine;
     public GameObject? verticalFocusLine;
-    private Camera? uiCamera;
 
     // ---- Stroke ----
     public BoardIndex initialTouchIndexOnBoard = BoardIndex.None;
@@ -198,26 +194,6 @@ public sealed partial class Ingame : UIManager
         set => SetLife(value);
     }
 
-    /// <summary>The camera of the object tagged "UI Camera", found on first use.</summary>
-    public Camera UICamera
-    {
-        get
-        {
-            if (uiCamera != null && !uiCamera.IsDestroyed) return uiCamera;
-            uiCamera = FindUiCamera() ?? Camera.Main ?? throw new InvalidOperationException("the board scene has no camera");
-            return uiCamera;
-        }
-    }
-
-    private Camera? FindUiCamera()
-    {
-        foreach (var root in Runtime.Objects.Roots)
-        {
-            if (root.Tag == "UI Camera" && root.GetComponent<Camera>() is { } camera) return camera;
-        }
-        return null;
-    }
-
     protected override void Start() => StartRoutine(Opening());
 
     /// <summary>The opening routine: the only entry that builds the model.</summary>
@@ -257,9 +233,8 @@ public sealed partial class Ingame : UIManager
     private bool SectionExists()
     {
         var info = imageInfo!;
-        int across = (int)info.gridByCellCount.X;
         return info.size > 0 && info.size <= 99 && info.texture != null &&
-               TilePictures.SectionFits(info.texture, info.size, GameManager.Instance.GridIndex, across);
+               TilePictures.SectionFits(info.texture, info.size, GameManager.Instance.GridIndex, info.SectionsAcross);
     }
 
     private void LeaveUnplayable()

@@ -20,7 +20,7 @@ public static class IngameSceneBuilder
     {
         // The sound manager loads every clip when first used: here, not on the player's first tap.
         _ = SoundManager.Instance;
-        var camera = UiFactory.MakeCamera(BoardTheme.Background);
+        UiFactory.MakeCamera(BoardTheme.Background);
         var canvas = UiFactory.MakeCanvas();
         var root = canvas.RectTransform;
         var ingame = canvas.GameObject.AddComponent<Ingame>();
@@ -41,7 +41,6 @@ public static class IngameSceneBuilder
         ingame.failBoard = BuildFailBoard(ingame, root);
         ingame.zoomTuto = BuildZoomTutorial(root);
         ingame.tutorial = BuildTutorial(root);
-        _ = camera;
         PlaceholderSceneBuilder.AddFader(root);
     }
 
@@ -85,7 +84,7 @@ public static class IngameSceneBuilder
     {
         var lineSprite = Sprite.Create(Plain(1, 1, Color32.White), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 100f);
         var barSprite = Sprite.Create(lineSprite.Texture, new Rect(0, 0, 1, 1), new Vector2(0f, 0.5f), 100f);
-        g.linePrefab = new ObjectTemplate("Line", parent => Renderer("Line", parent, lineSprite).GameObject);
+        g.lineTemplate = new ObjectTemplate("Line", parent => Renderer("Line", parent, lineSprite).GameObject);
 
         var boardMask = new GameObject("Board Mask");
         boardMask.AddComponent<RectMask>();
@@ -124,9 +123,9 @@ public static class IngameSceneBuilder
         float ppu = rowTex.Height / (g.tagHeightPixels / 100f);
         var rowSprite = Sprite.Create(rowTex, new Rect(0, 0, rowTex.Width, rowTex.Height), new Vector2(1f, 0.5f), ppu);
         var colSprite = Sprite.Create(colTex, new Rect(0, 0, colTex.Width, colTex.Height), new Vector2(0.5f, 0f), ppu);
-        g.horizontalTagPrefab = new ObjectTemplate("Row Tag", parent => Tag("Row Tag", parent, rowSprite, row: true));
-        g.verticalTagPrefab = new ObjectTemplate("Column Tag", parent => Tag("Column Tag", parent, colSprite, row: false));
-        g.guideNumberPrefab = new ObjectTemplate("Guide Number", GuideNumber);
+        g.horizontalTagTemplate = new ObjectTemplate("Row Tag", parent => Tag("Row Tag", parent, rowSprite, row: true));
+        g.verticalTagTemplate = new ObjectTemplate("Column Tag", parent => Tag("Column Tag", parent, colSprite, row: false));
+        g.guideNumberTemplate = new ObjectTemplate("Guide Number", GuideNumber);
 
         g.areaCount = Counter();
     }
@@ -192,7 +191,7 @@ public static class IngameSceneBuilder
     private static void BuildBoardPlace(Ingame g, RectTransform root, Canvas canvas)
     {
         var screen = Runtime.Current.Screen;
-        float f = (float)screen.Height / screen.Width < 1.4f ? 1.4f : 1.65f;
+        float f = Ingame.ScreenFactor(screen.Width, screen.Height);
         float side = canvas.Size.X * f / 2f;
         var place = UiFactory.MakeRect("Board Place", root, new Vector2(1f, 0f),
                                        new Vector2(-BoardTheme.BoardRightMargin - side / 2f, BoardTheme.BottomSpace + side / 2f), new Vector2(side, side));

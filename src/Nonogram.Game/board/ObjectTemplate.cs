@@ -4,7 +4,8 @@ namespace Nonogram.Game.Board;
 
 /// <summary>
 /// A template of scene objects, set in the scene: each instance is a fresh copy made under a parent.
-/// The builder supplies how a copy is made, as an engine's stored template would.
+/// The scene builder supplies how a copy is made, so the board makes its lines, tags and numbers
+/// without knowing how they are built.
 /// </summary>
 public sealed class ObjectTemplate(string name, Func<Transform, GameObject> make)
 {

@@ -4,12 +4,10 @@ namespace Nonogram.Game.Board;
 
 /// <summary>
 /// The zoom tutorial: three pictures (pinch, scroll, hold to draw) stepped through by the board's
-/// input. <see cref="Step"/> stands for the animator's integer parameter "Step".
+/// input as the player does each. <see cref="Step"/> is the picture on show.
 /// </summary>
 public sealed class OptionZoom : Component
 {
-    public int curStep;
-
     /// <summary>The picture of each step, shown one at a time.</summary>
     public GameObject?[] stepPictures = [];
 
@@ -17,10 +15,8 @@ public sealed class OptionZoom : Component
 
     public void Next()
     {
-        if (curStep == 0) curStep = 1;
-        else if (curStep == 1) curStep = 2;
-        else return;
-        Step = curStep;
+        if (Step >= 2) return;
+        Step++;
         ShowStep();
     }
 

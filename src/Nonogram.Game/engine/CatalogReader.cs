@@ -25,9 +25,7 @@ public static class CatalogReader
 {
     /// <summary>Language codes and the attribute suffixes the document uses for them.</summary>
     public static readonly IReadOnlyList<(int Code, string Suffix)> Languages =
-    [
-        (10, "en"), (14, "fr"), (15, "de"), (22, "ja"), (23, "kr"), (30, "ru"), (34, "es"),
-    ];
+        [.. GameLanguages.All.Select(l => (l.Code, l.CatalogSuffix))];
 
     public const string NormalAtlasCode = "2";
 

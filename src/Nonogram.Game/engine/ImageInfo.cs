@@ -34,4 +34,6 @@ public sealed class ImageInfo
     public int SectionsAcross => (int)gridByCellCount.X;
     public int SectionsDown => (int)gridByCellCount.Y;
     public int SectionCount => SectionsAcross * SectionsDown;
+    /// <summary>The picture is one section: it is played whole and its play record is keyed by the image key alone.</summary>
+    public bool IsSingleSection => SectionsAcross == 1 && SectionsDown == 1;
 }

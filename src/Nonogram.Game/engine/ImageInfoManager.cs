@@ -11,19 +11,10 @@ namespace Nonogram.Game.Engine;
 public sealed class ImageInfoManager : Singleton<ImageInfoManager>
 {
     public const string CatalogAsset = "imgInfo";
-    public const int English = 10;
-
-    /// <summary>Two-letter system language codes and the language codes the game stores for them.</summary>
-    private static readonly IReadOnlyDictionary<string, int> SystemLanguages = new Dictionary<string, int>(StringComparer.Ordinal)
-    {
-        ["en"] = 10, ["fr"] = 14, ["de"] = 15, ["ja"] = 22, ["ko"] = 23, ["ru"] = 30, ["es"] = 34,
-    };
+    public const int English = GameLanguages.English;
 
     public OrderedDictionary<int, ImageInfo> normalImageInfoContainer = new();
     public OrderedDictionary<int, ImageInfo> bigImageInfoContainer = new();
-
-    /// <summary>The catalog document's text as loaded; null when the asset is missing.</summary>
-    public string? xmlDoc;
 
     /// <summary>Why the catalog stopped early, for developers; null when it was read whole. The player sees nothing.</summary>
     public string? CatalogProblem { get; private set; }
@@ -38,14 +29,12 @@ public sealed class ImageInfoManager : Singleton<ImageInfoManager>
     protected override void Awake()
     {
         base.Awake();
-        LoadXML();
-        SetImageInfo();
+        // The catalog text is needed only while the pictures are cut out of their atlases.
+        SetImageInfo(Runtime.Assets.LoadText(CatalogAsset));
         SetLanguage();
     }
 
-    private void LoadXML() => xmlDoc = Runtime.Assets.LoadText(CatalogAsset);
-
-    private void SetImageInfo()
+    private void SetImageInfo(string? xmlDoc)
     {
         // The reader never throws: a missing or damaged catalog gives the pictures in front of the damage.
         var result = CatalogReader.Read(xmlDoc, Runtime.Assets.LoadTexture);
@@ -68,7 +57,9 @@ public sealed class ImageInfoManager : Singleton<ImageInfoManager>
         string code = systemLanguage.Trim().ToLowerInvariant();
         int cut = code.IndexOfAny(['-', '_']);
         if (cut >= 0) code = code[..cut];
-        return SystemLanguages.TryGetValue(code, out int language) ? language : English;
+        foreach (var (language, _, tag) in GameLanguages.All)
+            if (tag == code) return language;
+        return English;
     }
 
     protected override bool WantsUpdate => false;

@@ -29,18 +29,4 @@ public sealed class SolutionGrid
                 grid[x, y] = !info.IsBlank(section.GetPixel(x, y));
         return new SolutionGrid(grid);
     }
-
-    /// <summary>A grid drawn as text rows, top row first: '#' is a solution tile, anything else blank.</summary>
-    public static SolutionGrid Parse(params string[] topToBottom)
-    {
-        int size = topToBottom.Length;
-        var grid = new bool[size, size];
-        for (int row = 0; row < size; row++)
-        {
-            var line = topToBottom[row].Replace(" ", "");
-            if (line.Length != size) throw new ArgumentException($"row {row} has {line.Length} tiles, expected {size}");
-            for (int x = 0; x < size; x++) grid[x, size - 1 - row] = line[x] == '#';
-        }
-        return new SolutionGrid(grid);
-    }
 }

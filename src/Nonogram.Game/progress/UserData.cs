@@ -30,7 +30,7 @@ public sealed class UserData
         var data = new UserData();
         foreach (var (key, info) in normal)
         {
-            int sections = info.SectionsAcross == 1 && info.SectionsDown == 1 ? 0 : info.SectionCount;
+            int sections = info.IsSingleSection ? 0 : info.SectionCount;
             AddPicture(data, key, sections, cleared: false);
         }
         foreach (var (key, info) in big)

@@ -3,6 +3,7 @@ using Nonogram.Game.Board;
 using Nonogram.Game.Engine;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
+using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Storage;
 
 namespace Nonogram.Game.Tests.Board;
@@ -70,7 +71,7 @@ internal sealed class BoardHost
     {
         var catalog = ImageInfoManager.Instance;
         var info = catalog.normalImageInfoContainer.TryGetValue(key, out var n) ? n : catalog.bigImageInfoContainer[key];
-        var section = TilePictures.CutSection(info.texture, info.size, grid, (int)info.gridByCellCount.X);
+        var section = TilePictures.CutSection(info.texture, info.size, grid, info.SectionsAcross);
         return SolutionGrid.FromSection(section, info);
     }
 
@@ -82,6 +83,13 @@ internal sealed class BoardHost
         for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++) tiles[x, y] = state(x, y, solution[x, y]);
         return PlayRecord.Encode(tiles);
+    }
+
+    /// <summary>The X layer at tile (x, y) shows exactly <paramref name="mark"/>.</summary>
+    public static void AssertMarkIs(Ingame board, int x, int y, Texture2D mark)
+    {
+        var layer = board.xTileRenderer!.Sprite!.Texture;
+        Assert.Equal(mark.GetPixels(), layer.GetPixels(x * mark.Width, y * mark.Height, mark.Width, mark.Height));
     }
 
     /// <summary>The tile states as text rows, top first: '.', '#', 'x', '!'.</summary>

@@ -38,7 +38,7 @@ public class BoardScenarioTests
         // The play record follows every stroke.
         Assert.Equal(PlayRecord.Encode(host.Board.tileChecker), host.Game.Preferences.GetString("1001"));
         int failed = row.IndexOf('!');
-        if (failed >= 0) AssertBlockIs(host.Board, failed, from.Y, host.Board.failTexture2D!);
+        if (failed >= 0) BoardHost.AssertMarkIs(host.Board, failed, from.Y, host.Board.failTexture2D!);
     }
 
     [Fact]
@@ -130,25 +130,33 @@ public class BoardScenarioTests
         Assert.False(host.Game.Preferences.HasKey("1001"));
     }
 
-    public static TheoryData<string, string?, int, bool> Restores => new()
+    public static TheoryData<string, string?, int, int, bool> Restores => new()
     {
-        { "three fail marks leave seven lives", "fff", 7, true },
-        { "ten fail marks fail the board at once", "ffffffffff", 0, false },
-        { "a record of the wrong length is ignored", null, 10, true },
+        { "three fail marks leave seven lives", "fff", 0, 7, true },
+        { "ten fail marks fail the board at once", "ffffffffff", 0, 0, false },
+        { "a record of the wrong length is ignored", null, 0, 10, true },
+        // Saved in free mode, opened in life mode: the wrong fills become fail marks and cost their lives.
+        { "wrong fills restored in life mode are charged", "ff", 3, 5, true },
     };
 
     [Theory]
     [MemberData(nameof(Restores))]
-    public void A_restored_record_redraws_the_board_and_recounts_the_lives(string name, string? fails, int lives, bool playing)
+    public void A_restored_record_redraws_the_board_and_recounts_the_lives(string name, string? fails, int wrongFills, int lives, bool playing)
     {
         _ = name;
-        var solution = BoardHost.SolutionOf(1001);
         int failCount = fails?.Length ?? 0;
         int placed = 0;
-        // Row y 6 filled, tile (0, 0) crossed, fail marks on the first blank tiles in record order.
-        string record = BoardHost.Record(solution, (x, y, s) =>
-            s && y == 6 ? 1 : x == 0 && y == 0 ? 2 : !s && placed++ < failCount ? 3 : 0);
-        var host = new BoardHost("1001", settings: prefs => prefs.SetString("1001", fails is null ? record[..50] : record));
+        SolutionGrid solution = null!;
+        string record = "";
+        var host = new BoardHost("1001", settings: prefs =>
+        {
+            // The catalog is read once the game runs. Row y 6 filled, tile (0, 0) crossed, fail
+            // marks and then wrong fills on the first blank tiles in record order.
+            solution = BoardHost.SolutionOf(1001);
+            record = BoardHost.Record(solution, (x, y, s) =>
+                s && y == 6 ? 1 : x == 0 && y == 0 ? 2 : !s && placed < failCount + wrongFills ? (placed++ < failCount ? 3 : 1) : 0);
+            prefs.SetString("1001", fails is null ? record[..50] : record);
+        });
 
         Assert.Equal(lives, host.Board.Life);
         Assert.Equal(playing, host.Board.bPlayingGame);
@@ -158,10 +166,18 @@ public class BoardScenarioTests
             return;
         }
         Assert.True(PlayRecord.TryDecode(record, 10, out var expected));
-        Assert.Equal(expected, host.Board.tileChecker);
-        AssertBlockIs(host.Board, 0, 0, host.Board.xTexture2D!);
-        // A filled tile shows a pattern variant of its own colour: its centre pixel is that colour.
         var layer = host.Board.pixelTileRenderer!.Sprite!.Texture;
+        for (int x = 0; x < 10; x++)
+            for (int y = 0; y < 10; y++)
+            {
+                if (expected[x, y] != 1 || solution[x, y]) continue;
+                expected[x, y] = 3;
+                BoardHost.AssertMarkIs(host.Board, x, y, host.Board.failTexture2D!);
+                Assert.Equal(0, layer.GetPixel(x * 10 + 5, y * 10 + 5).A);
+            }
+        Assert.Equal(expected, host.Board.tileChecker);
+        BoardHost.AssertMarkIs(host.Board, 0, 0, host.Board.xTexture2D!);
+        // A filled tile shows a pattern variant of its own colour: its centre pixel is that colour.
         Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(4, 6), layer.GetPixel(4 * 10 + 5, 6 * 10 + 5));
         // The line check ran: the filled row is finished and its clue shows in the finished colour.
         Assert.StartsWith("<Color=#", host.Board.horizontalTagTextList[6].Content);
@@ -173,9 +189,19 @@ public class BoardScenarioTests
         }
     }
 
-    private static void AssertBlockIs(Nonogram.Game.Board.Ingame board, int x, int y, Texture2D mark)
+    [Fact]
+    public void An_empty_line_the_player_uncrossed_is_restored_uncrossed_with_auto_fill_off()
     {
-        var layer = board.xTileRenderer!.Sprite!.Texture;
-        Assert.Equal(mark.GetPixels(), layer.GetPixels(x * mark.Width, y * mark.Height, mark.Width, mark.Height));
+        // Picture 1005's top row (y 9) has no solution tile, so the board crosses it at the start.
+        var host = new BoardHost("1005", settings: prefs =>
+        {
+            prefs.SetInt(PreferenceKeys.AutoFill, 0);
+            prefs.SetString("1005", BoardHost.Record(BoardHost.SolutionOf(1005), (x, y, s) => x == 0 && y == 0 ? 2 : 0));
+        });
+
+        Assert.Equal("..........", host.States()[0]);
+        var blank = new Texture2D(host.Board.xTexture2D!.Width, host.Board.xTexture2D.Height, "blank");
+        for (int x = 0; x < 10; x++) BoardHost.AssertMarkIs(host.Board, x, 9, blank);
+        BoardHost.AssertMarkIs(host.Board, 0, 0, host.Board.xTexture2D);
     }
 }

@@ -50,12 +50,10 @@ public sealed class InputBoard
         prefs.SetInt(PreferenceKeys.Tutorial, 0);
         if (zoomTutorialSeen) prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
 
-        var session = GameManager.Instance;
-        session.ImageKey = key;
-        session.GridIndex = 0;
-        session.Category = (key / 1000 * 5 + 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        session.PrevSceneName = SceneNames.Main;
-        game.Start(SceneNames.Ingame);
+        // The session as the menus leave it, the way the command line opens a board.
+        var launch = GameBoot.PreparePlay(key.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(launch.Ok, launch.Error);
+        game.Start(launch.Scene);
 
         Ingame? ingame = null;
         game.StepUntil(() => (ingame = game.FindComponent<Ingame>()) is { } i && i.tileChecker.Length > 0, 120, "board built");

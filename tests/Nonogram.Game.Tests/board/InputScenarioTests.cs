@@ -314,6 +314,28 @@ public class InputScenarioTests
     }
 
     [Fact]
+    public void The_grid_lines_at_opening_are_those_of_the_board_zoomed_in_and_back_out()
+    {
+        var b = Open(2001, Pointer.Mouse);
+        var g = b.Ingame;
+        Vector3[] Scales() => [.. g.horizontalGridLineList.Concat(g.verticalGridLineList).Select(l => l.Transform.LocalScale)];
+        var opening = Scales();
+        // Every fifth line is thick, across its length: y for a row line, x for a column line.
+        for (int i = 0; i <= 15; i++)
+        {
+            float thickness = i % 5 == 0 ? g.thickLineWidth : 1f;
+            Assert.Equal(thickness, g.horizontalGridLineList[i].Transform.LocalScale.Y, Eps);
+            Assert.Equal(thickness, g.verticalGridLineList[i].Transform.LocalScale.X, Eps);
+        }
+
+        b.ZoomIn();
+        b.WheelZoom(-1, b.WorldToScreen(new Vector2(b.Bounds.Center.X, b.Bounds.Center.Y)));
+
+        Assert.Equal(1f, b.Scale, Eps);
+        Assert.Equal(opening, Scales());
+    }
+
+    [Fact]
     public void A_wheel_zoom_cancels_a_stroke_in_progress()
     {
         var b = Open(2001, Pointer.Mouse);
@@ -538,7 +560,7 @@ public class InputScenarioTests
     public void Mouse_drags_along_the_rows_solve_a_board(int key, bool lifeMode)
     {
         var b = Open(key, Pointer.Mouse, lifeMode);
-        var solution = InputSolveScript.Solution(b.Ingame);
+        var solution = b.Ingame.solution!;
         var text = InputSolveScript.MouseDrags(solution, InputSolveScript.TileCentres(b.Ingame, b.Game.Screen.Height), b.Game.Frame + 1);
         var script = InputScript.Parse(text);
         b.Game.Play(script);

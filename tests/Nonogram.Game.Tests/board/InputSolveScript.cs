@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Nonogram.Game.Board;
+using Nonogram.Game.Engine;
 using Nonogram.Platform.Drawing;
 
 namespace Nonogram.Game.Tests.Board;
@@ -14,18 +15,6 @@ namespace Nonogram.Game.Tests.Board;
 /// </summary>
 internal static class InputSolveScript
 {
-    /// <summary>The solution of a built board, [x, y] as its tile grid.</summary>
-    public static bool[,] Solution(Ingame ingame)
-    {
-        var info = ingame.imageInfo ?? throw new ArgumentException("the board is not built");
-        var picture = ingame.pixelTileTexture2D!;
-        var solution = new bool[picture.Width, picture.Height];
-        for (int x = 0; x < picture.Width; x++)
-            for (int y = 0; y < picture.Height; y++)
-                solution[x, y] = !info.IsBlank(picture.GetPixel(x, y));
-        return solution;
-    }
-
     /// <summary>Tile centres of a built board at its present zoom, in script coordinates.</summary>
     public static Func<int, int, Vector2> TileCentres(Ingame ingame, int screenHeight)
     {
@@ -43,11 +32,11 @@ internal static class InputSolveScript
     /// The script, starting at <paramref name="firstFrame"/>. A drag takes one frame per tile it covers;
     /// <paramref name="pause"/> frames separate strokes, so the board has finished one before the next.
     /// </summary>
-    public static string MouseDrags(bool[,] solution, Func<int, int, Vector2> tileCentre, int firstFrame, int pause = 3)
+    public static string MouseDrags(SolutionGrid solution, Func<int, int, Vector2> tileCentre, int firstFrame, int pause = 3)
     {
         var sb = new StringBuilder();
         int frame = firstFrame;
-        int width = solution.GetLength(0), height = solution.GetLength(1);
+        int width = solution.Size, height = solution.Size;
         for (int y = height - 1; y >= 0; y--)
         {
             for (int x = 0; x < width; x++)

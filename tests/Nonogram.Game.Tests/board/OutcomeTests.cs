@@ -49,7 +49,7 @@ public class OutcomeTests
         foreach (var (x, y) in ThreeBlanks)
         {
             Assert.Equal(3, host.Board.tileChecker[x, y]);
-            AssertMarkIs(host.Board, x, y, host.Board.failTexture2D!);
+            BoardHost.AssertMarkIs(host.Board, x, y, host.Board.failTexture2D!);
             Assert.Equal(0, pixels.GetPixel(x * p + p / 2, y * p + p / 2).A); // the fill is taken off
         }
         Assert.Equal(PlayRecord.Encode(host.Board.tileChecker), host.Game.Preferences.GetString("1001"));
@@ -276,6 +276,23 @@ public class OutcomeTests
         Assert.False(host.Board.failBoard!.ActiveSelf);
     }
 
+    [Fact]
+    public void Turning_the_colour_display_on_in_free_mode_colours_wrong_fills_like_right_ones()
+    {
+        var host = FreeBoard(p => p.SetInt(PreferenceKeys.MapColor, 0));
+        host.Tap(9, 9); // blank
+        host.Tap(4, 4);
+        host.Game.Preferences.SetInt(PreferenceKeys.MapColor, 1);
+
+        host.Board.ChangeTileColor();
+
+        // A filled tile's centre pixel is its colour: the fake's for a wrong fill, the picture's for a right one.
+        var layer = host.Board.pixelTileRenderer!.Sprite!.Texture;
+        int p = host.Board.pixelsPerTile;
+        Assert.Equal(host.Board.fakePixelTileTexture2D!.GetPixel(9, 9), layer.GetPixel(9 * p + p / 2, 9 * p + p / 2));
+        Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(4, 4), layer.GetPixel(4 * p + p / 2, 4 * p + p / 2));
+    }
+
     // ---- Tools ----
 
     public static TheoryData<string[], string> ToolClicks => new()
@@ -313,11 +330,5 @@ public class OutcomeTests
         for (int x = 0; x < grid.Size; x++)
             for (int y = 0; y < grid.Size; y++) cells[x * grid.Size + y] = grid[x, y];
         return cells;
-    }
-
-    private static void AssertMarkIs(Nonogram.Game.Board.Ingame board, int x, int y, Texture2D mark)
-    {
-        var layer = board.xTileRenderer!.Sprite!.Texture;
-        Assert.Equal(mark.GetPixels(), layer.GetPixels(x * mark.Width, y * mark.Height, mark.Width, mark.Height));
     }
 }

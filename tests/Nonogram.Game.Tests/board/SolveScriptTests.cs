@@ -49,7 +49,7 @@ public class SolveScriptTests
     {
         UserDatabase.Reset();
         var host = new BoardHost("1001");
-        string expected = Header + InputSolveScript.MouseDrags(InputSolveScript.Solution(host.Board),
+        string expected = Header + InputSolveScript.MouseDrags(host.Board.solution!,
                                                               InputSolveScript.TileCentres(host.Board, 1920), FirstFrame);
         string committed = File.Exists(ScriptPath) ? File.ReadAllText(ScriptPath) : "";
         if (committed != expected && Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1")

@@ -33,6 +33,17 @@ internal static class BoardText
         return rows;
     }
 
-    /// <summary>A row of states for a one-row board of width n padded to a square with untouched rows.</summary>
-    public static SolutionGrid Solution(params string[] topToBottom) => SolutionGrid.Parse(topToBottom);
+    /// <summary>A solution drawn the same way: '#' is a solution tile, anything else blank.</summary>
+    public static SolutionGrid Solution(params string[] topToBottom)
+    {
+        int size = topToBottom.Length;
+        var grid = new bool[size, size];
+        for (int row = 0; row < size; row++)
+        {
+            var line = topToBottom[row].Replace(" ", "");
+            Assert.Equal(size, line.Length);
+            for (int x = 0; x < size; x++) grid[x, size - 1 - row] = line[x] == '#';
+        }
+        return new SolutionGrid(grid);
+    }
 }

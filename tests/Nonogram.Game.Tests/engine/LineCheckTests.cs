@@ -26,7 +26,7 @@ public class LineCheckTests
     public void Row_text_and_finished_flag(string name, string row, bool autoCheck, string expected, bool finished)
     {
         _ = name;
-        var solution = SolutionGrid.Parse(".....", ".....", ".....", ".....", "###.#");
+        var solution = BoardText.Solution(".....", ".....", ".....", ".....", "###.#");
         var tiles = BoardText.States(".....", ".....", ".....", ".....", row);
         var check = new LineCheck();
         check.Run(tiles, solution, autoCheck, C);
@@ -38,7 +38,7 @@ public class LineCheckTests
     public void Columns_read_top_down_with_line_breaks_and_neighbours_above_and_below()
     {
         // Column 0 from the top: 1, blank, 3.
-        var solution = SolutionGrid.Parse("#....", ".....", "#....", "#....", "#....");
+        var solution = BoardText.Solution("#....", ".....", "#....", "#....", "#....");
         var tiles = BoardText.States("#....", "#....", "#....", "#....", "#....");
         var check = new LineCheck();
         check.Run(tiles, solution, true, C);
@@ -51,10 +51,32 @@ public class LineCheckTests
         Assert.True(check.ColFinished[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_untouched_board_shows_the_plain_clues_and_the_finished_zero_of_its_empty_lines(bool autoCheck)
+    {
+        // These are the texts the clue tags open with.
+        const string hex = "AABBCCFF";
+        var solution = BoardText.Solution(
+            "##.#",
+            "....",
+            "###.",
+            "####");
+        var check = new LineCheck();
+        check.Run(new int[4, 4], solution, autoCheck, hex);
+        Assert.Equal(["4", "3", "<Color=#AABBCCFF>0</Color>", "2 1"], check.RowTexts);
+        Assert.Equal(["1\n2", "1\n2", "2", "1\n1"], check.ColTexts);
+
+        var full = BoardText.Solution(Enumerable.Repeat("##########", 10).ToArray());
+        check.Run(new int[10, 10], full, autoCheck, hex);
+        Assert.All(check.RowTexts, t => Assert.Equal("10", t));
+    }
+
     [Fact]
     public void An_empty_line_shows_zero_only_while_no_blank_tile_is_filled()
     {
-        var solution = SolutionGrid.Parse("##", "..");
+        var solution = BoardText.Solution("##", "..");
         var check = new LineCheck();
         check.Run(BoardText.States("..", "xx"), solution, true, C);
         Assert.Equal(Off(0), check.RowTexts[0]);
@@ -68,7 +90,7 @@ public class LineCheckTests
     [Fact]
     public void Solved_when_every_line_is_finished()
     {
-        var solution = SolutionGrid.Parse("#.", "##");
+        var solution = BoardText.Solution("#.", "##");
         var check = new LineCheck();
         check.Run(BoardText.States("#.", "#."), solution, true, C);
         Assert.Equal(2, check.FinishedCount); // row 1 and column 0
@@ -81,7 +103,7 @@ public class LineCheckTests
     [Fact]
     public void Unchanged_texts_keep_their_strings()
     {
-        var solution = SolutionGrid.Parse("#.#", "###", "..#");
+        var solution = BoardText.Solution("#.#", "###", "..#");
         var tiles = BoardText.States("#..", "###", "...");
         var check = new LineCheck();
         check.Run(tiles, solution, true, C);

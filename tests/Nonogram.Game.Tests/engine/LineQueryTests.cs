@@ -51,7 +51,7 @@ public class LineQueryTests
             double density = 0.3 + random.NextDouble() * 0.5;
             for (int x = 0; x < size; x++)
                 for (int y = 0; y < size; y++) hidden[x, y] = random.NextDouble() < density;
-            var clues = ClueLines.Derive(new SolutionGrid(hidden), "FFFFFFFF");
+            var clues = ClueLines.Derive(new SolutionGrid(hidden));
 
             // Knowledge mostly agrees with the picture, sometimes it is random (contradictions).
             bool agreeing = random.Next(4) > 0;

@@ -98,7 +98,7 @@ public class StrokeTests
         Assert.Equal(before.Zip(after).Count(p => p.First != p.Second), changes.Count);
     }
 
-    private static SolutionGrid Row(string top) => SolutionGrid.Parse(top, ".....", ".....", ".....", ".....");
+    private static SolutionGrid Row(string top) => BoardText.Solution(top, ".....", ".....", ".....", ".....");
 
     private static int[,] RowStates(string top) => BoardText.States(top, ".....", ".....", ".....", ".....");
 }
