@@ -55,7 +55,8 @@ public static class CommandLine
           --screenshot FILE     write the last logical frame as PNG when quitting
           --input FILE          replay scripted input; frame numbers count from 0
                                 (the window's own input is ignored meanwhile)
-          --fixed-step          advance exactly 1/60 s per frame, for reproducible runs
+          --fixed-step          advance exactly 1/60 s per frame and fix the random seed,
+                                for reproducible runs
           --help                show this text
         """;
 

@@ -79,6 +79,7 @@ internal static class Launcher
         }
 
         var runtime = new Runtime(services);
+        if (options.FixedStep) runtime.SeedRandom(0); // a reproducible run repeats its random tile patterns too
         GameBoot.RegisterScenes(runtime);
         if (options.Scene is { } scene && !runtime.Scenes.HasScene(scene))
         {

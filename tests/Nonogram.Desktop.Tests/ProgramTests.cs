@@ -104,6 +104,32 @@ public class ProgramTests
         }
     }
 
+    [Fact]
+    public void Two_fixed_step_runs_of_one_script_draw_the_same_frame()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "nonogram-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The board's tile patterns are random; a reproducible run must repeat them.
+            string scriptFile = Path.Combine(RepositoryRoot(), "docs", "screenshots", "board10-in-progress.input");
+            var shots = new List<byte[]>();
+            for (int run = 0; run < 2; run++)
+            {
+                string data = Path.Combine(dir, "data" + run), shot = Path.Combine(dir, $"shot{run}.png");
+                new FilePreferenceStore(Path.Combine(data, "preferences.json")).SetInt(PreferenceKeys.Tutorial, 0);
+                var (code, output) = Run("--play", "1001", "--input", scriptFile, "--fixed-step", "--frames", "130",
+                                         "--screen", "540x960", "--data-dir", data, "--screenshot", shot);
+                Assert.True(code == 0, output);
+                shots.Add(File.ReadAllBytes(shot));
+            }
+            Assert.Equal(shots[0], shots[1]);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

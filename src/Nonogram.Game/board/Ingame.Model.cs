@@ -48,12 +48,12 @@ public sealed partial class Ingame
 
         var pixels = new Texture2D(size * pixelsPerTile, size * pixelsPerTile, "PixelLayer") { FilterMode = FilterMode.Point };
         pixels.Apply();
-        pixelTileRenderer!.Sprite = Sprite.Create(pixels, new Rect(0, 0, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit(pixels.Width));
+        pixelTileRenderer!.Sprite = Sprite.Whole(pixels, PixelsPerUnit(pixels.Width));
         pixelTileRenderer.SortingOrder = pixelLayerOrder;
 
         var crosses = new Texture2D(size * XWidth, size * XHeight, "XLayer") { FilterMode = FilterMode.Bilinear };
         crosses.Apply();
-        xTileRenderer!.Sprite = Sprite.Create(crosses, new Rect(0, 0, crosses.Width, crosses.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit(crosses.Width));
+        xTileRenderer!.Sprite = Sprite.Whole(crosses, PixelsPerUnit(crosses.Width));
         xTileRenderer.SortingOrder = pixelLayerOrder - 1;
 
         backBoard.Color = backBoardColor;

@@ -182,7 +182,7 @@ public sealed partial class Ingame : UIManager
     public SolutionGrid? solution;
     /// <summary>The palette behind <see cref="colorTileList"/>, with its lookup by centre colour.</summary>
     public TilePalette? palette;
-    private readonly Random random = new();
+    private Random random => Runtime.Random;
     private readonly LineCheck lineCheck = new();
     private readonly List<TileChange> changes = [];
     private LineQuery? lineQuery;

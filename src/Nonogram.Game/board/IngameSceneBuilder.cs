@@ -82,7 +82,7 @@ public static class IngameSceneBuilder
 
     private static void BuildWorld(Ingame g)
     {
-        var lineSprite = Sprite.Create(Plain(1, 1, Color32.White), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 100f);
+        var lineSprite = Sprite.Whole(Plain(1, 1, Color32.White), 100f);
         var barSprite = Sprite.Create(lineSprite.Texture, new Rect(0, 0, 1, 1), new Vector2(0f, 0.5f), 100f);
         g.lineTemplate = new ObjectTemplate("Line", parent => Renderer("Line", parent, lineSprite).GameObject);
 
@@ -94,7 +94,7 @@ public static class IngameSceneBuilder
         g.board = board;
         g.pixelTileRenderer = board.AddComponent<SpriteRenderer>();
         g.xTileRenderer = Renderer("X Layer", board.Transform, null);
-        g.backBoard = Renderer("Back Board", board.Transform, Sprite.Create(Plain(1, 1, Color32.White), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f));
+        g.backBoard = Renderer("Back Board", board.Transform, Sprite.Whole(Plain(1, 1, Color32.White), 1f));
         g.backBoard.GameObject.SetActive(false);
 
         var content = new GameObject("Board Content", boardMask.Transform);

@@ -19,7 +19,7 @@ public sealed class ResultBoardView : Component
     {
         if (resultImage != null && ingame.pixelTileTexture2D is { } section)
         {
-            resultImage.Sprite = Sprite.Create(section, new Rect(0, 0, section.Width, section.Height), new Vector2(0.5f, 0.5f));
+            resultImage.Sprite = Sprite.Whole(section);
             resultImage.PreserveAspect = true;
         }
         if (resultText != null && ingame.imageInfo is { } info)

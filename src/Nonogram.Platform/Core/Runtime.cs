@@ -47,6 +47,12 @@ public sealed class Runtime
     public AssetLoader Assets { get; }
     public InputState Input { get; private set; }
 
+    /// <summary>The game's random numbers: unseeded, unless a reproducible run seeds them.</summary>
+    public Random Random { get; private set; } = new();
+
+    /// <summary>Makes every later random choice repeat from run to run.</summary>
+    public void SeedRandom(int seed) => Random = new Random(seed);
+
     public IScreen Screen => Services.Screen;
     public IApplication Application => Services.Application;
     public IPreferenceStore Preferences => Services.Preferences;
