@@ -4,6 +4,7 @@ using Nonogram.Game.Board;
 using Nonogram.Game.Engine;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
+using Nonogram.Game.Tests.Engine;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
@@ -61,7 +62,7 @@ public static class BoardBenchmarks
 
         var solver = new LineSolver();
         var result = new int[length];
-        var enumerator = new Enumerator(length);
+        var enumerator = new LineEnumeration();
         long checksum = 0;
         for (int n = 0; n < count; n++)
         {
@@ -227,66 +228,5 @@ public static class BoardBenchmarks
             total += GC.GetAllocatedBytesForCurrentThread() - a;
         }
         return total / (double)frames;
-    }
-
-    /// <summary>
-    /// The reference: every arrangement of the runs in lexicographic order of the gaps, OR-ing each
-    /// valid one into an accumulator. Buffers are kept, so it measures the search, not the allocator.
-    /// </summary>
-    private sealed class Enumerator(int length)
-    {
-        private readonly int[] acc = new int[length];
-        private readonly int[] runOf = new int[length];
-        private readonly int[] value = new int[length];
-        private readonly int[] gaps = new int[length];
-        private int[] clue = [];
-        private int[] knowledge = [];
-        private int[] result = [];
-        private int k, forced;
-        private bool any;
-
-        public int Solve(int[] clue, int[] knowledge, int[] result)
-        {
-            this.clue = clue;
-            this.knowledge = knowledge;
-            this.result = result;
-            k = clue.Length;
-            int sum = 0;
-            foreach (int r in clue) sum += r;
-            int slack = length - sum - Math.Max(k - 1, 0);
-            if (slack < 0) return 0;
-            Array.Clear(acc);
-            any = false;
-            forced = 0;
-            Gap(0, slack);
-            return any ? forced : 0;
-        }
-
-        private void Gap(int j, int left)
-        {
-            if (j == k) { Visit(); return; }
-            for (int e = 0; e <= left; e++) { gaps[j] = e; Gap(j + 1, left - e); }
-        }
-
-        private void Visit()
-        {
-            Array.Fill(value, 2);
-            int at = 0;
-            for (int j = 0; j < k; j++)
-            {
-                at += gaps[j] + (j > 0 ? 1 : 0);
-                for (int t = 0; t < clue[j]; t++) { value[at + t] = 1; runOf[at + t] = j; }
-                at += clue[j];
-            }
-            for (int i = 0; i < length; i++) if ((value[i] & knowledge[i]) == 0) return;
-            any = true;
-            forced = 0;
-            for (int i = 0; i < length; i++)
-            {
-                acc[i] |= value[i];
-                result[i] = acc[i] == 1 ? runOf[i] : acc[i] == 2 ? -1 : -2;
-                if (acc[i] == 1) forced++;
-            }
-        }
     }
 }
