@@ -56,7 +56,6 @@ public sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         if (c.WantsUpdate) updatables.Add(c);
-        pendingStart.Add(c);
         if (IsBuilding)
         {
             pendingWake.Add(c);
@@ -112,9 +111,12 @@ public sealed class ObjectRegistry
         c.Awake();
     }
 
-    private static void CallEnable(Component c)
+    // Start waits only for enabled components: hidden ones join the queue when first enabled, so
+    // they cost nothing per frame until then.
+    private void CallEnable(Component c)
     {
         c.EnabledCalled = true;
+        if (!c.Started) pendingStart.Add(c);
         c.OnEnable();
     }
 
@@ -153,7 +155,8 @@ public sealed class ObjectRegistry
             c.Start();
         }
         Array.Clear(frameBuffer, 0, n);
-        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // One disabled again before its Start rejoins the queue when it is enabled next.
+        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed || !c.IsActiveAndEnabled);
     }
 
     internal void RunLateUpdates()
