@@ -147,9 +147,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         DrawLogicalFrame();
     }
 
-    /// <summary>The logical frame's render target, made when the first frame with content is drawn.</summary>
+    /// <summary>The logical frame's render target, made when the first frame with content is drawn; its stencil clips round lenses.</summary>
     private RenderTarget2D Frame => frame ??= new RenderTarget2D(GraphicsDevice, options.ScreenWidth, options.ScreenHeight, false,
-                                                                 SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+                                                                 SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
 
     private void DrawLogicalFrame()
     {

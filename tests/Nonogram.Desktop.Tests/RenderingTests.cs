@@ -309,4 +309,35 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
         Assert.Equal(BackdropPixel, frame[W / 2, H / 2]);
         Assert.Equal(BackdropPixel, frame[W - 1, H - 1]);
     }
+
+    [Fact]
+    public void ARoundViewportCameraShowsItsMagnifiedViewOnlyInsideItsCircle()
+    {
+        var frame = game.Render(() =>
+        {
+            MakeCamera();
+            var white = MakeTexture(1, 1, [Color32.White], FilterMode.Point);
+            // A red square one world unit wide at the origin; the lens looks at its left half, 4 times larger.
+            MakeSprite(white, Vector2.Zero, 100).Color = new Color(1f, 0f, 0f);
+            var lensObj = new GameObject("Lens Camera");
+            lensObj.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
+            var lens = lensObj.AddComponent<Camera>();
+            lens.Depth = 1;
+            lens.OrthographicSize = 0.25f;
+            lens.Viewport = new Rect(20, 20, 200, 200);
+            lens.RoundViewport = true;
+            lens.BackgroundColor = new Color(0f, 0f, 1f);
+        });
+
+        var red = new XnaColor(255, 0, 0, 255);
+        var blue = new XnaColor(0, 0, 255, 255);
+        // Inside the circle: the right half shows the red square, the left half the lens's own background.
+        Assert.Equal(red, frame[170, 120]);
+        Assert.Equal(blue, frame[60, 120]);
+        // The corners of the viewport lie outside its circle: the main view shows through.
+        Assert.Equal(BackdropPixel, frame[25, 25]);
+        Assert.Equal(BackdropPixel, frame[214, 214]);
+        // The unmagnified square still shows above the lens.
+        Assert.Equal(red, frame[120, 248]);
+    }
 }

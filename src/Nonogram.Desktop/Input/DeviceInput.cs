@@ -37,6 +37,16 @@ public sealed class DeviceInput
         (PlatformKey.H, [Keys.H]),
         (PlatformKey.F11, [Keys.F11]),
         (PlatformKey.F12, [Keys.F12]),
+        (PlatformKey.A, [Keys.A]),
+        (PlatformKey.D, [Keys.D]),
+        (PlatformKey.S, [Keys.S]),
+        (PlatformKey.W, [Keys.W]),
+        (PlatformKey.R, [Keys.R]),
+        (PlatformKey.Y, [Keys.Y]),
+        (PlatformKey.F1, [Keys.F1]),
+        (PlatformKey.Question, [Keys.OemQuestion]),
+        (PlatformKey.Shift, [Keys.LeftShift, Keys.RightShift]),
+        (PlatformKey.Control, [Keys.LeftControl, Keys.RightControl]),
     ];
 
     private readonly bool[] keysDown = new bool[KeyMap.Length];

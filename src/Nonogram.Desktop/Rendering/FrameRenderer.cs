@@ -11,13 +11,27 @@ namespace Nonogram.Desktop.Rendering;
 /// <summary>
 /// Draws one frame's draw list into the current render target. Runs of commands share one sprite batch;
 /// a new batch starts when the clip rectangle or the texture filter changes, and masks clip through the
-/// scissor test. Radial fills are drawn as triangle fans outside the batch. Nothing here allocates once
-/// the textures, layouts and glyphs of a screen exist.
+/// scissor test. Radial fills are drawn as triangle fans outside the batch. A round camera viewport (a
+/// lens) clips through the stencil buffer: its ellipse is written once and the lensed commands are drawn
+/// where it is set; a target without stencil shows the lens's square instead. Nothing here allocates
+/// once the textures, layouts and glyphs of a screen exist.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private static readonly DepthStencilState LensWrite = new()
+    {
+        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace, ReferenceStencil = 1,
+    };
+    private static readonly DepthStencilState LensTest = new()
+    {
+        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.Equal,
+        StencilPass = StencilOperation.Keep, ReferenceStencil = 1,
+    };
+    private static readonly BlendState NoColour = new() { ColorWriteChannels = ColorWriteChannels.None };
+    private const int LensSegments = 64;
 
     private readonly GraphicsDevice device;
     private SpriteBatch? spriteBatch;
@@ -25,11 +39,16 @@ public sealed class FrameRenderer : IDisposable
     private BasicEffect? fillEffect;
     private readonly VertexPositionColorTexture[] fillVertices = new VertexPositionColorTexture[(RadialFillGeometry.MaxPoints - 2) * 3];
     private readonly NVector2[] fillOutline = new NVector2[RadialFillGeometry.MaxPoints];
+    private BasicEffect? lensEffect;
+    private readonly VertexPositionColor[] lensVertices = new VertexPositionColor[LensSegments * 3];
+    /// <summary>The lens whose ellipse the stencil holds this frame, if any.</summary>
+    private PlatformRect? stencilLens;
 
     private bool batchOpen;
     private SamplerState? batchSampler;
     private bool batchClipped;
     private Rectangle batchClip;
+    private bool batchLensed;
     private int screenWidth, screenHeight;
 
     public FrameRenderer(GraphicsDevice device, FontSet fonts)
@@ -66,6 +85,7 @@ public sealed class FrameRenderer : IDisposable
         screenHeight = height;
         device.RasterizerState = Unclipped;
         device.Clear(Color.Black);
+        stencilLens = null;
 
         for (int i = 0; i < list.Count; i++)
         {
@@ -82,7 +102,7 @@ public sealed class FrameRenderer : IDisposable
                     break;
                 case DrawKind.Text:
                     if (!TryClip(command, out var textClip)) break;
-                    Begin(SamplerState.LinearClamp, command.Clipped, textClip);
+                    Begin(SamplerState.LinearClamp, command, textClip);
                     Text.Draw(batch, command, height);
                     break;
                 case DrawKind.RadialFill:
@@ -149,7 +169,7 @@ public sealed class FrameRenderer : IDisposable
             sampler = batchOpen ? batchSampler! : SamplerState.LinearClamp;
         }
         if (!QuadPlacement.TryPlace(command.Origin, command.AxisX, command.AxisY, source, textureHeight, screenHeight, out var place)) return;
-        Begin(sampler, command.Clipped, clip);
+        Begin(sampler, command, clip);
         batch.Draw(texture, place.Position, place.Source, TextRenderer.Premultiplied(command.Color), place.Rotation, Vector2.Zero,
                    place.Scale, place.Effects, 0f);
     }
@@ -225,16 +245,50 @@ public sealed class FrameRenderer : IDisposable
         return true;
     }
 
-    private void Begin(SamplerState sampler, bool clipped, Rectangle clip)
+    private void Begin(SamplerState sampler, in DrawCommand command, Rectangle clip)
     {
-        if (batchOpen && sampler == batchSampler && clipped == batchClipped && (!clipped || clip == batchClip)) return;
+        bool clipped = command.Clipped, lensed = command.Lensed;
+        bool sameLens = !lensed || stencilLens == command.Lens;
+        if (batchOpen && sampler == batchSampler && clipped == batchClipped && (!clipped || clip == batchClip) &&
+            lensed == batchLensed && sameLens) return;
         EndBatch();
+        if (lensed && !sameLens) WriteLens(command.Lens);
         if (clipped) device.ScissorRectangle = clip;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, clipped ? Scissored : Unclipped);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, lensed ? LensTest : DepthStencilState.None,
+                    clipped ? Scissored : Unclipped);
         batchOpen = true;
         batchSampler = sampler;
         batchClipped = clipped;
         batchClip = clip;
+        batchLensed = lensed;
+    }
+
+    /// <summary>Sets the stencil to 1 inside the ellipse of <paramref name="lens"/> and to 0 everywhere else.</summary>
+    private void WriteLens(PlatformRect lens)
+    {
+        stencilLens = lens;
+        device.RasterizerState = Unclipped;
+        device.Clear(ClearOptions.Stencil, Color.Transparent, 0f, 0);
+        var centre = new Vector3(lens.X + lens.Width / 2f, screenHeight - (lens.Y + lens.Height / 2f), 0);
+        float rx = lens.Width / 2f, ry = lens.Height / 2f;
+        for (int i = 0; i < LensSegments; i++)
+        {
+            float a0 = i * MathF.Tau / LensSegments, a1 = (i + 1) * MathF.Tau / LensSegments;
+            lensVertices[i * 3] = new VertexPositionColor(centre, Color.White);
+            lensVertices[i * 3 + 1] = new VertexPositionColor(centre + new Vector3(MathF.Cos(a0) * rx, MathF.Sin(a0) * ry, 0), Color.White);
+            lensVertices[i * 3 + 2] = new VertexPositionColor(centre + new Vector3(MathF.Cos(a1) * rx, MathF.Sin(a1) * ry, 0), Color.White);
+        }
+        device.BlendState = NoColour;
+        device.DepthStencilState = LensWrite;
+        // Made on first use: only the magnifier has a round view.
+        lensEffect ??= new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+        lensEffect.World = Matrix.Identity;
+        lensEffect.View = Matrix.Identity;
+        lensEffect.Projection = Matrix.CreateOrthographicOffCenter(0, screenWidth, screenHeight, 0, 0, 1);
+        lensEffect.CurrentTechnique.Passes[0].Apply();
+        device.DrawUserPrimitives(PrimitiveType.TriangleList, lensVertices, 0, LensSegments);
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
     }
 
     private void EndBatch()
@@ -248,6 +302,7 @@ public sealed class FrameRenderer : IDisposable
     {
         Textures.Dispose();
         fillEffect?.Dispose();
+        lensEffect?.Dispose();
         white?.Dispose();
         spriteBatch?.Dispose();
     }

@@ -40,6 +40,13 @@ public struct DrawCommand
     public Rect Clip;
     public bool Clipped;
 
+    /// <summary>
+    /// When <see cref="Lensed"/>, the command is also clipped to the ellipse inscribed in this screen
+    /// rectangle (a round camera viewport); the host may fall back to the rectangle alone.
+    /// </summary>
+    public Rect Lens;
+    public bool Lensed;
+
     public UI.Text? Text;
     public UI.Image? Image;
 

@@ -35,20 +35,51 @@ public sealed class DrawList
 
         foreach (var camera in cameras)
         {
+            int first = commands.Count;
+            bool inViewport = camera.Viewport is not null;
+            var view = camera.ViewRect;
             if (camera.ClearsScreen)
-                commands.Add(new DrawCommand { Kind = DrawKind.Clear, Color = camera.BackgroundColor });
+            {
+                // A viewport is cleared by a plain quad, which its clip and lens then cut to shape.
+                if (inViewport)
+                    commands.Add(new DrawCommand
+                    {
+                        Kind = DrawKind.Quad, Source = new Rect(0, 0, 1, 1), Origin = view.Min,
+                        AxisX = new Vector2(view.Width, 0), AxisY = new Vector2(0, view.Height), Color = camera.BackgroundColor,
+                    });
+                else commands.Add(new DrawCommand { Kind = DrawKind.Clear, Color = camera.BackgroundColor });
+            }
             sprites.Clear();
             int sequence = 0;
             var toScreen = camera.WorldToScreenMatrix;
+            excluded = camera.Excluded;
             foreach (var root in engine.Objects.Roots)
                 if (root.GetComponent<Canvas>() is null)
-                    CollectSprites(root, toScreen, default, false, ref sequence);
+                    CollectSprites(root, toScreen, view, inViewport, ref sequence);
+            excluded = null;
             sprites.Sort(ByOrder);
             foreach (var s in sprites) AddSprite(s, toScreen);
+            if (inViewport) ClipToViewport(first, view, camera.RoundViewport);
         }
 
         foreach (var canvas in canvases)
             AddUi(canvas.GameObject, default, false);
+    }
+
+    private GameObject? excluded;
+
+    /// <summary>Every command of a viewport camera stays inside its viewport, and inside its ellipse when round.</summary>
+    private void ClipToViewport(int first, Rect view, bool round)
+    {
+        for (int i = first; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            c.Clip = c.Clipped ? c.Clip.Intersect(view) : view;
+            c.Clipped = true;
+            c.Lens = view;
+            c.Lensed = round;
+            commands[i] = c;
+        }
     }
 
     private void CollectCameras(GameObject obj)
@@ -61,7 +92,7 @@ public sealed class DrawList
 
     private void CollectSprites(GameObject obj, Matrix3x2 toScreen, Rect clip, bool clipped, ref int sequence)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || obj == excluded) return;
         if (obj.GetComponent<RectMask>() is { Enabled: true } mask)
         {
             var (min, max) = mask.WorldCorners();

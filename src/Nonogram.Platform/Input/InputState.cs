@@ -44,6 +44,19 @@ public enum Key
     H,
     F11,
     F12,
+    A,
+    D,
+    S,
+    W,
+    R,
+    Y,
+    F1,
+    /// <summary>The key that gives "?" (and "/").</summary>
+    Question,
+    /// <summary>Either Shift key.</summary>
+    Shift,
+    /// <summary>Either Control key.</summary>
+    Control,
 }
 
 /// <summary>

@@ -158,4 +158,56 @@ public class DrawListTests
         var names = Build(rt).Skip(1).Select(c => c.Texture!.Name).ToArray();
         Assert.Equal(["world", "bottom.1", "bottom.2", "top.1", "top.2"], names);
     }
+
+    [Fact]
+    public void A_viewport_camera_draws_its_view_magnified_into_its_rectangle_after_the_full_screen_camera()
+    {
+        var (rt, _) = World();
+        var lensObj = new GameObject("lens camera");
+        lensObj.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var lens = lensObj.AddComponent<Camera>();
+        lens.Depth = 1;
+        lens.OrthographicSize = 0.5f; // one world unit across the 200-pixel viewport
+        lens.Viewport = new Rect(100, 300, 200, 200);
+        lens.RoundViewport = true;
+        lens.BackgroundColor = new Color(0f, 0f, 1f);
+        var glass = Square("glass", 5, new Vector3(1, 0, 0), lensObj.Transform);
+        lens.Excluded = glass.GameObject;
+        Square("tile", 0, new Vector3(1, 0, 0));
+
+        var commands = Build(rt);
+
+        // The full-screen camera: clear, then the tile and the glass by order.
+        Assert.Equal(DrawKind.Clear, commands[0].Kind);
+        Assert.Equal(["tile", "glass"], commands.Skip(1).Take(2).Select(c => c.Texture!.Name));
+        // The viewport camera: a plain quad clears its rectangle, then the tile fills it; the glass it holds is not drawn again.
+        var rest = commands.Skip(3).ToList();
+        Assert.Equal(2, rest.Count);
+        Assert.Null(rest[0].Texture);
+        Assert.Equal(new Vector2(100, 300), rest[0].Origin);
+        Assert.Equal("tile", rest[1].Texture!.Name);
+        Assert.Equal(new Vector2(100, 300), rest[1].Origin);
+        Assert.Equal(200f, rest[1].AxisX.X, 3);
+        Assert.All(rest, c =>
+        {
+            Assert.True(c.Clipped && c.Lensed);
+            Assert.Equal(new Rect(100, 300, 200, 200), c.Clip);
+            Assert.Equal(new Rect(100, 300, 200, 200), c.Lens);
+        });
+    }
+
+    [Fact]
+    public void A_viewport_camera_maps_screen_points_about_its_own_rectangle()
+    {
+        var (rt, _) = World();
+        var camera = new GameObject("lens camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(2, 3, 0);
+        camera.OrthographicSize = 1f;
+        camera.Viewport = new Rect(100, 300, 200, 100);
+
+        Assert.Equal(new Vector3(2, 3, 0), camera.ScreenToWorldPoint(new Vector2(200, 350)));
+        Assert.Equal(new Vector3(4, 4, 0), camera.ScreenToWorldPoint(new Vector2(300, 400)));
+        Assert.Equal(new Vector2(300, 400), camera.WorldToScreenPoint(new Vector3(4, 4, 0)));
+        _ = rt;
+    }
 }
