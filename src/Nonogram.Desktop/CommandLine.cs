@@ -27,6 +27,12 @@ public sealed record DesktopOptions
     /// <summary>A puzzle to open straight away, "KEY" or "KEY:GRID"; checked against the catalog at start.</summary>
     public string? Play { get; init; }
     public string? DataDir { get; init; }
+
+    /// <summary>The games service's cloud folder, when not the one under the data folder.</summary>
+    public string? CloudDir { get; init; }
+
+    /// <summary>Seconds the local games service takes to answer, as a remote one might.</summary>
+    public float CloudDelay { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? InputFile { get; init; }
@@ -51,6 +57,9 @@ public static class CommandLine
           --scene NAME          start in this scene instead of the start scene
           --play KEY[:GRID]     open the board of picture KEY (section GRID, from 0)
           --data-dir DIR        keep preferences, progress and cloud saves under DIR
+          --cloud-dir DIR       keep the cloud saves and achievements in DIR (for example
+                                a folder kept in sync between computers)
+          --cloud-delay S       the cloud answers after S seconds (default 0)
           --frames N            quit after N frames
           --screenshot FILE     write the last logical frame as PNG when quitting
           --input FILE          replay scripted input; frame numbers count from 0
@@ -66,6 +75,7 @@ public static class CommandLine
         ["--scene"] = ("a scene name", (o, v) => o with { Scene = v }),
         ["--play"] = ("a picture key, KEY or KEY:GRID", (o, v) => o with { Play = v }),
         ["--data-dir"] = ("a folder", (o, v) => o with { DataDir = v }),
+        ["--cloud-dir"] = ("a folder", (o, v) => o with { CloudDir = v }),
         ["--screenshot"] = ("a file name", (o, v) => o with { Screenshot = v }),
         ["--input"] = ("a file name", (o, v) => o with { InputFile = v }),
     };
@@ -99,7 +109,7 @@ public static class CommandLine
                 continue;
             }
 
-            bool known = name is "--screen" or "--dpi" or "--safe-area" or "--frames" || TextOptions.ContainsKey(name);
+            bool known = name is "--screen" or "--dpi" or "--safe-area" or "--frames" or "--cloud-delay" || TextOptions.ContainsKey(name);
             if (!known) return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             // Every other option takes a value, inline or as the next argument.
             string? v = inline;
@@ -127,6 +137,12 @@ public static class CommandLine
                     break;
                 case "--safe-area":
                     safeArea = v;
+                    break;
+                case "--cloud-delay":
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float delay) ||
+                        !float.IsFinite(delay) || delay < 0 || delay > 600)
+                        return Fail($"--cloud-delay wants seconds from 0 to 600, not '{v}'");
+                    o = o with { CloudDelay = delay };
                     break;
                 case "--frames":
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)

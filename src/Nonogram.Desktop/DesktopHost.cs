@@ -18,11 +18,43 @@ public static class DesktopHost
             Directory.CreateDirectory(paths.CloudFolder);
             var data = new FileDataFolder(paths.DataFolder);
             var preferences = new FilePreferenceStore(paths.PreferencesFile);
-            return new PlatformServices(screen, application, preferences, data, audio, assets);
+            var answers = new MainThreadQueue();
+            string cloud = CloudFolder(options, paths, assets);
+            var games = new LocalGamesService(cloud, answers, TimeSpan.FromSeconds(options.CloudDelay));
+            return new PlatformServices(screen, application, preferences, data, audio, assets) { Answers = answers, GamesService = games };
         }
         catch (UnauthorizedAccessException e)
         {
             throw new IOException(e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// The cloud folder: --cloud-dir, else the packaged setting "cloudDir", else the one beside the data
+    /// folder. A chosen folder that does not exist is not made: an unplugged synced drive reads as offline.
+    /// </summary>
+    public static string CloudFolder(DesktopOptions options, DataPaths paths, IAssetSource assets)
+    {
+        if (!string.IsNullOrWhiteSpace(options.CloudDir)) return Path.GetFullPath(options.CloudDir);
+        string? setting = CloudSetting(assets.ReadBytes("Config/settings", ".json"));
+        return setting ?? paths.CloudFolder;
+    }
+
+    /// <summary>The absolute folder named by "cloudDir" in the settings document; null when absent, blank or unreadable.</summary>
+    public static string? CloudSetting(byte[]? settingsJson)
+    {
+        if (settingsJson is null) return null;
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(settingsJson);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                   && document.RootElement.TryGetProperty("cloudDir", out var value)
+                   && value.ValueKind == System.Text.Json.JsonValueKind.String
+                   && value.GetString() is { } dir && Path.IsPathRooted(dir) ? dir : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null; // a broken settings file leaves the default folder
         }
     }
 

@@ -7,6 +7,8 @@ public sealed class ProgressFileLoader : IProgressLoader
 {
     public void LoadProgress()
     {
+        // Every save is offered to the cloud through the games service's side of the game.
+        UserDatabase.CloudSave ??= () => SocialManager.Instance;
         if (UserDatabase.LastLoad == ProgressLoadResult.NotLoaded) UserDatabase.LoadUserData();
     }
 }

@@ -13,7 +13,7 @@ namespace Nonogram.Platform.Core;
 /// window or a headless test) makes one, feeds it input and calls <see cref="Tick"/> once per frame.
 /// <see cref="Current"/> is the one static the game reads; making a new engine replaces it, so every test starts clean.
 ///
-/// Frame order: pending scene load, clock, input snapshot, UI pointer events, Start/Update, routines
+/// Frame order: pending scene load, clock, outside services' answers, input snapshot, UI pointer events, Start/Update, routines
 /// and delayed calls, tweens, LateUpdate, end-of-frame destruction.
 /// </summary>
 public sealed class Runtime
@@ -65,6 +65,7 @@ public sealed class Runtime
         current = this;
         Scenes.ApplyPending();
         Time.Advance(seconds);
+        Services.Answers.Pump(Time.UnscaledNow);
         Input = input;
         Events.Process(input);
         Objects.RunUpdates();

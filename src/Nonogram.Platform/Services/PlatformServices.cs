@@ -10,4 +10,14 @@ public sealed record PlatformServices(
     IPreferenceStore Preferences,
     IDataFolder DataFolder,
     IAudioBackend Audio,
-    IAssetSource Assets);
+    IAssetSource Assets)
+{
+    /// <summary>Where outside services leave their answers; the runtime runs them on the main thread.</summary>
+    public MainThreadQueue Answers { get; init; } = new();
+
+    /// <summary>The games service; none signs in unless the host gives one.</summary>
+    public IGamesService? GamesService { get; init; }
+
+    /// <summary>The advertising service's rewarded video; the game brings its own stand-in when the host gives none.</summary>
+    public IRewardedVideo? RewardedVideo { get; init; }
+}

@@ -20,14 +20,17 @@ public sealed class HeadlessGame
     private InputScript? script;
 
     public HeadlessGame(int width = 1080, int height = 1920, Rect? safeArea = null, IPreferenceStore? preferences = null,
-                        IDataFolder? dataFolder = null, IAudioBackend? audio = null, IAssetSource? assets = null, float dpi = 420f)
+                        IDataFolder? dataFolder = null, IAudioBackend? audio = null, IAssetSource? assets = null, float dpi = 420f,
+                        Func<MainThreadQueue, IGamesService>? games = null)
     {
         Screen = new FixedScreen(width, height, dpi, safeArea);
         Application = new HeadlessApplication();
         Preferences = preferences ?? new MemoryPreferenceStore();
         DataFolder = dataFolder ?? new MemoryDataFolder();
+        var answers = new MainThreadQueue();
         Runtime = new Runtime(new PlatformServices(Screen, Application, Preferences, DataFolder,
-                                                   audio ?? new SilentAudioBackend(), assets ?? DirectoryAssetSource.FindDefault()));
+                                                   audio ?? new SilentAudioBackend(), assets ?? DirectoryAssetSource.FindDefault())
+                              { Answers = answers, GamesService = games?.Invoke(answers) });
         GameBoot.RegisterScenes(Runtime);
     }
 

@@ -44,7 +44,8 @@ internal sealed class ProgressWorld : IDisposable
 
     public ProgressWorld(string? catalog = Catalog, string? settings = null, string systemLanguage = "en",
                          MemoryDataFolder? data = null, MemoryPreferenceStore? preferences = null,
-                         IAudioBackend? audio = null, Action<string>? addAssets = null, string? assetFolder = null)
+                         IAudioBackend? audio = null, Action<string>? addAssets = null, string? assetFolder = null,
+                         Func<MainThreadQueue, IGamesService>? games = null)
     {
         ownsFolder = assetFolder is null;
         AssetFolder = assetFolder ?? Path.Combine(Path.GetTempPath(), "progress-tests-" + Guid.NewGuid().ToString("N"));
@@ -65,8 +66,10 @@ internal sealed class ProgressWorld : IDisposable
         Data = data ?? new MemoryDataFolder();
         Preferences = preferences ?? new MemoryPreferenceStore();
         Application = new HeadlessApplication { SystemLanguage = systemLanguage };
+        var answers = new MainThreadQueue();
         Runtime = new Runtime(new PlatformServices(new FixedScreen(1080, 1920), Application, Preferences, Data,
-                                                   audio ?? new SilentAudioBackend(), new DirectoryAssetSource(AssetFolder)));
+                                                   audio ?? new SilentAudioBackend(), new DirectoryAssetSource(AssetFolder))
+                              { Answers = answers, GamesService = games?.Invoke(answers) });
         UserDatabase.Reset();
         ImageInfoManager.ResetInstance();
         SoundManager.ResetInstance();
