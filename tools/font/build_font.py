@@ -45,6 +45,7 @@ TEXT_SOURCES = [
     ("tools/Nonogram.ContentBuilder", (".cs",)),
     ("tools/Nonogram.ContentBuilder/Data", None),
     ("assets/NormalAwardList", (".json",)),
+    ("assets/Texts", (".txt",)),
 ]
 TEXT_FILES = ["assets/imgInfo.xml"]
 

@@ -282,14 +282,14 @@ public static class IngameSceneBuilder
     private static GameObject BuildSuccessBoard(Ingame g, RectTransform root)
     {
         var (board, card) = ResultCard("Success Board", root);
-        Caption(card, "Clear!", new Vector2(0f, 290f), 56f, BoardTheme.HintOutline);
+        Caption(card, "board.success.title", new Vector2(0f, 290f), 56f, BoardTheme.HintOutline);
         var view = board.AddComponent<ResultBoardView>();
         var picture = UiFactory.MakeRect("Result Image", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(380f, 380f));
         view.resultImage = picture.GameObject.AddComponent<Image>();
         view.resultImage.RaycastTarget = false;
-        view.resultText = Caption(card, "", new Vector2(0f, -195f), 36f, Theme.Ink);
+        view.resultText = Caption(card, null, new Vector2(0f, -195f), 36f, Theme.Ink);
         var next = UiFactory.MakeButton("Continue Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(320f, 88f),
-                                        "Continue", Theme.Accent, Theme.Card);
+                                        "board.success.continue", Theme.Accent, Theme.Card, key: true);
         next.OnClick.AddListener(g.BackButton);
         return board;
     }
@@ -297,13 +297,13 @@ public static class IngameSceneBuilder
     private static GameObject BuildFailBoard(Ingame g, RectTransform root)
     {
         var (board, card) = ResultCard("Fail Board", root);
-        Caption(card, "Out of lives", new Vector2(0f, 200f), 52f, BoardTheme.WrongOutline);
-        Caption(card, "Ten wrong tiles end the puzzle.\nTry it again from the start.", new Vector2(0f, 40f), 30f, Theme.InkSoft);
+        Caption(card, "board.fail.title", new Vector2(0f, 200f), 52f, BoardTheme.WrongOutline);
+        Caption(card, "board.fail.body", new Vector2(0f, 40f), 30f, Theme.InkSoft);
         var retry = UiFactory.MakeButton("Retry Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(320f, 88f),
-                                         "Retry", Theme.Accent, Theme.Card);
+                                         "board.fail.retry", Theme.Accent, Theme.Card, key: true);
         retry.OnClick.AddListener(g.ResetButton);
         var back = UiFactory.MakeButton("List Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(320f, 88f),
-                                        "Back", Theme.Card, Theme.AccentDark);
+                                        "board.fail.back", Theme.Card, Theme.AccentDark, key: true);
         back.OnClick.AddListener(g.BackButton);
         return board;
     }
@@ -318,10 +318,13 @@ public static class IngameSceneBuilder
         return (dim.GameObject, card);
     }
 
-    private static Text Caption(RectTransform parent, string content, Vector2 at, float size, Color colour)
+    /// <summary>A caption bound to a key of the language table; with no key it is left for the code to fill.</summary>
+    private static Text Caption(RectTransform parent, string? key, Vector2 at, float size, Color colour)
     {
         var rect = UiFactory.MakeRect("Caption", parent, new Vector2(0.5f, 0.5f), at, new Vector2(560f, size * 2.6f));
-        return UiFactory.MakeText(rect, content, size, colour, bold: size > 40f);
+        var text = UiFactory.MakeText(rect, key ?? "", size, colour, bold: size > 40f, key: key != null);
+        text.BestFit = true; // the longest language must still fit the card
+        return text;
     }
 
     private static OptionZoom BuildZoomTutorial(RectTransform root)
@@ -330,7 +333,7 @@ public static class IngameSceneBuilder
         UiFactory.MakePanel(card, Theme.Card.WithAlpha(0.94f));
         var zoom = card.GameObject.AddComponent<OptionZoom>();
         string[] pictures = ["ZoomPinch", "ZoomScroll", "ZoomHold"];
-        string[] captions = ["Zoom in: pinch, or hold the right button and turn the wheel", "Drag the zoomed board to move it", "Hold still for a moment to start drawing"];
+        string[] captions = ["board.zoom.pinch", "board.zoom.scroll", "board.zoom.hold"];
         zoom.stepPictures = new GameObject?[3];
         for (int i = 0; i < 3; i++)
         {
@@ -340,7 +343,7 @@ public static class IngameSceneBuilder
             image.Sprite = Runtime.Current.Assets.LoadSprite(Art + pictures[i]);
             image.RaycastTarget = false;
             var text = UiFactory.MakeRect("Caption", step, new Vector2(0f, 0.5f), new Vector2(370f, 0f), new Vector2(330f, 160f));
-            UiFactory.MakeText(text, captions[i], 28f, Theme.Ink);
+            UiFactory.MakeText(text, captions[i], 28f, Theme.Ink, key: true);
             zoom.stepPictures[i] = step.GameObject;
         }
         var close = UiFactory.MakeButton("Close", card, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(48f, 48f), "x", Theme.Paper, Theme.InkSoft);
@@ -355,14 +358,12 @@ public static class IngameSceneBuilder
         UiFactory.MakePanel(dim, BoardTheme.Dim, rounded: false);
         var card = UiFactory.MakeRect("Card", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 640f));
         UiFactory.MakePanel(card, Theme.Card);
-        Caption(card, "How to play", new Vector2(0f, 240f), 48f, Theme.AccentDark);
-        Caption(card,
-            "The numbers beside each row and above each column are the runs of filled tiles in that line, in order.\n\n" +
-            "Tap or drag along a line to fill tiles. Switch to the X tool to mark tiles that stay empty.\n\n" +
-            "With lives on, a wrong fill costs a heart.",
-            new Vector2(0f, 10f), 28f, Theme.Ink).RectTransform.SizeDelta = new Vector2(540f, 360f);
+        Caption(card, "board.tutorial.title", new Vector2(0f, 240f), 48f, Theme.AccentDark);
+        var body = Caption(card, "board.tutorial.body", new Vector2(0f, 10f), 28f, Theme.Ink);
+        body.RectTransform.SizeDelta = new Vector2(540f, 360f);
+        body.BestFit = true;
         var start = UiFactory.MakeButton("Start Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -245f), new Vector2(300f, 88f),
-                                         "Start", Theme.Accent, Theme.Card);
+                                         "board.tutorial.start", Theme.Accent, Theme.Card, key: true);
         start.OnClick.AddListener(() => dim.GameObject.SetActive(false));
         dim.GameObject.SetActive(false);
         return dim.GameObject;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nonogram.Game.Engine;
+using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
@@ -23,11 +24,8 @@ public sealed class ResultBoardView : Component
             resultImage.PreserveAspect = true;
         }
         if (resultText != null && ingame.imageInfo is { } info)
-        {
-            int language = ImageInfoManager.Instance.language;
-            if (info.name.TryGetValue(language, out var name) || info.name.TryGetValue(ImageInfoManager.English, out name))
-                resultText.Content = name;
-        }
+            LocalizedText.Bind(resultText, language =>
+                info.name.TryGetValue(language, out var name) || info.name.TryGetValue(ImageInfoManager.English, out name) ? name : null);
     }
 
     protected override bool WantsUpdate => false;

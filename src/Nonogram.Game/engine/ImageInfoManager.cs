@@ -19,11 +19,16 @@ public sealed class ImageInfoManager : Singleton<ImageInfoManager>
     /// <summary>Why the catalog stopped early, for developers; null when it was read whole. The player sees nothing.</summary>
     public string? CatalogProblem { get; private set; }
 
-    /// <summary>The language code under "Language"; 0 while it is not set.</summary>
+    /// <summary>The language code under "Language"; 0 while it is not set. A change re-labels every bound text on screen.</summary>
     public int language
     {
         get => Runtime.Preferences.GetInt(PreferenceKeys.Language);
-        set => Runtime.Preferences.SetInt(PreferenceKeys.Language, value);
+        set
+        {
+            bool changed = !Runtime.Preferences.HasKey(PreferenceKeys.Language) || language != value;
+            Runtime.Preferences.SetInt(PreferenceKeys.Language, value);
+            if (changed) GameText.NotifyLanguageChanged();
+        }
     }
 
     protected override void Awake()

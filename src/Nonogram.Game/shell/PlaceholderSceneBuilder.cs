@@ -5,8 +5,8 @@ using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Shell;
 
-/// <summary>One way on from a placeholder screen.</summary>
-public sealed record SceneExit(string Label, Action Go);
+/// <summary>One way on from a placeholder screen, labelled by a key of the language table.</summary>
+public sealed record SceneExit(string LabelKey, Action Go);
 
 /// <summary>Builds a clearly labelled stand-in for a screen whose own scene is not built yet.</summary>
 public static class PlaceholderSceneBuilder
@@ -15,7 +15,7 @@ public static class PlaceholderSceneBuilder
     private const float ButtonGap = 112f;
 
     /// <param name="details">Extra lines shown under the caption (for example, what the catalog holds).</param>
-    public static void Build(string sceneName, string caption, IReadOnlyList<SceneExit> exits, Func<string>? details = null)
+    public static void Build(string sceneName, string captionKey, IReadOnlyList<SceneExit> exits, Func<string>? details = null)
     {
         UiFactory.MakeCamera(Theme.Paper);
         var canvas = UiFactory.MakeCanvas();
@@ -32,11 +32,11 @@ public static class PlaceholderSceneBuilder
         controller.topUserInterfaseList.Add(banner);
 
         var captionRect = UiFactory.MakeRect("Caption", root, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(620, 160));
-        UiFactory.MakeText(captionRect, caption, 30, Theme.Ink);
+        UiFactory.MakeText(captionRect, captionKey, 30, Theme.Ink, key: true);
 
         var tag = UiFactory.MakeRect("Placeholder", banner, new Vector2(0.5f, 0f), new Vector2(0, -48), new Vector2(300, 44));
         UiFactory.MakePanel(tag, Theme.Warm);
-        UiFactory.MakeText(UiFactory.MakeStretched("Label", tag), "placeholder screen", 22, Theme.Card, bold: true);
+        UiFactory.MakeText(UiFactory.MakeStretched("Label", tag), "placeholder.tag", 22, Theme.Card, bold: true, key: true);
 
         if (details != null)
         {
@@ -49,15 +49,15 @@ public static class PlaceholderSceneBuilder
         for (int i = 0; i < exits.Count; i++)
         {
             var exit = exits[i];
-            var button = UiFactory.MakeButton("Exit " + exit.Label, root, new Vector2(0.5f, 0.5f), new Vector2(0, top - i * ButtonGap),
-                                              ButtonSize, exit.Label, Theme.Card, Theme.AccentDark);
+            var button = UiFactory.MakeButton("Exit " + exit.LabelKey, root, new Vector2(0.5f, 0.5f), new Vector2(0, top - i * ButtonGap),
+                                              ButtonSize, exit.LabelKey, Theme.Card, Theme.AccentDark, key: true);
             button.OnClick.AddListener(exit.Go);
         }
 
         if (sceneName != SceneNames.Main)
         {
             var hint = UiFactory.MakeRect("Back hint", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(620, 40));
-            UiFactory.MakeText(hint, "Esc: back to Main", 22, Theme.InkSoft);
+            UiFactory.MakeText(hint, "placeholder.back_hint", 22, Theme.InkSoft, key: true);
             controller.bottomUserInterfaseList.Add(hint);
         }
 

@@ -14,33 +14,33 @@ public static class SceneTable
     {
         scenes.Register(SceneNames.Start, _ => StartSceneBuilder.Build());
 
-        Placeholder(scenes, SceneNames.Intro1, "First-launch intro", [new("Continue", () => SceneNavigation.Load(SceneNames.Main))]);
-        Placeholder(scenes, SceneNames.Intro2, "Returning intro", [new("Continue", () => SceneNavigation.Load(SceneNames.Main))]);
-        Placeholder(scenes, SceneNames.Main, "Main menu: journey, story and options", MainExits(), MainDetails.Describe);
+        Placeholder(scenes, SceneNames.Intro1, "placeholder.intro1", [new("placeholder.continue", () => SceneNavigation.Load(SceneNames.Main))]);
+        Placeholder(scenes, SceneNames.Intro2, "placeholder.intro2", [new("placeholder.continue", () => SceneNavigation.Load(SceneNames.Main))]);
+        Placeholder(scenes, SceneNames.Main, "placeholder.main_caption", MainExits(), MainDetails.Describe);
         scenes.Register(SceneNames.Ingame, _ => Board.IngameSceneBuilder.Build());
-        Placeholder(scenes, SceneNames.HowTo, "How to play", [new("Done", SceneNavigation.EndDetour)]);
-        Placeholder(scenes, SceneNames.CollectionBook, "Collection book", [new("Close", SceneNavigation.Back)]);
+        Placeholder(scenes, SceneNames.HowTo, "placeholder.how_to", [new("placeholder.done", SceneNavigation.EndDetour)]);
+        Placeholder(scenes, SceneNames.CollectionBook, "placeholder.collection_book", [new("placeholder.close", SceneNavigation.Back)]);
 
         RegisterChapters(scenes, SceneNames.Part1Chapters, SceneNames.Ending);
         RegisterChapters(scenes, SceneNames.Part2Chapters, SceneNames.Ending2);
 
-        Placeholder(scenes, SceneNames.CutScene1, "Cut-scene", [new("Continue", () => SceneNavigation.Load("Chapter1_2"))]);
-        Placeholder(scenes, SceneNames.CutScene2, "Cut-scene", [new("Continue", () => SceneNavigation.Load("Chapter1_3"))]);
-        Placeholder(scenes, SceneNames.CutScene3, "Cut-scene", [new("Continue", () => SceneNavigation.Load("Chapter1_4"))]);
-        Placeholder(scenes, SceneNames.Ending, "Ending of part 1", [new("Main", () => SceneNavigation.Home(clearPrevious: true))]);
-        Placeholder(scenes, SceneNames.Ending2, "Ending of part 2", [new("Main", () => SceneNavigation.Home(clearPrevious: true))]);
+        Placeholder(scenes, SceneNames.CutScene1, "placeholder.cutscene", [new("placeholder.continue", () => SceneNavigation.Load("Chapter1_2"))]);
+        Placeholder(scenes, SceneNames.CutScene2, "placeholder.cutscene", [new("placeholder.continue", () => SceneNavigation.Load("Chapter1_3"))]);
+        Placeholder(scenes, SceneNames.CutScene3, "placeholder.cutscene", [new("placeholder.continue", () => SceneNavigation.Load("Chapter1_4"))]);
+        Placeholder(scenes, SceneNames.Ending, "placeholder.ending1", [new("placeholder.main", () => SceneNavigation.Home(clearPrevious: true))]);
+        Placeholder(scenes, SceneNames.Ending2, "placeholder.ending2", [new("placeholder.main", () => SceneNavigation.Home(clearPrevious: true))]);
     }
 
     private static IReadOnlyList<SceneExit> MainExits() =>
     [
-        new("Journey puzzle", OpenNextJourneyPuzzle),
-        new("Story", () => SceneNavigation.Load(SceneNames.Part1Chapters[0])),
-        new("How to play", () =>
+        new("placeholder.main_journey", OpenNextJourneyPuzzle),
+        new("placeholder.main_story", () => SceneNavigation.Load(SceneNames.Part1Chapters[0])),
+        new("placeholder.main_how_to", () =>
         {
             GameManager.Instance.DestSceneName = SceneNames.Main;
             SceneNavigation.Load(SceneNames.HowTo);
         }),
-        new("Collection book", () => SceneNavigation.Open(SceneNames.CollectionBook)),
+        new("placeholder.collection_book", () => SceneNavigation.Open(SceneNames.CollectionBook)),
     ];
 
     /// <summary>Until the journey menu is built, the hub opens the first journey puzzle (or section) not cleared yet.</summary>
@@ -69,10 +69,10 @@ public static class SceneTable
             else if (name == "Chapter1_2") next = SceneNames.CutScene2;
             else if (name == "Chapter1_3") next = SceneNames.CutScene3;
             string target = next;
-            Placeholder(scenes, name, "Story chapter", [new("Next", () => SceneNavigation.Load(target))]);
+            Placeholder(scenes, name, "placeholder.chapter", [new("placeholder.next", () => SceneNavigation.Load(target))]);
         }
     }
 
-    private static void Placeholder(SceneManager scenes, string name, string caption, IReadOnlyList<SceneExit> exits, Func<string>? details = null) =>
-        scenes.Register(name, _ => PlaceholderSceneBuilder.Build(name, caption, exits, details));
+    private static void Placeholder(SceneManager scenes, string name, string captionKey, IReadOnlyList<SceneExit> exits, Func<string>? details = null) =>
+        scenes.Register(name, _ => PlaceholderSceneBuilder.Build(name, captionKey, exits, details));
 }

@@ -66,10 +66,13 @@ public static class UiFactory
         return image;
     }
 
-    public static Text MakeText(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    /// <summary>A text; with <paramref name="key"/> the content names a key of the language table and follows the language.</summary>
+    public static Text MakeText(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
+                                bool bold = false, bool key = false)
     {
         var text = rect.GameObject.AddComponent<Text>();
-        text.Content = content;
+        if (key) LocalizedText.Bind(text, content);
+        else text.Content = content;
         text.FontSize = size;
         text.Color = color;
         text.Alignment = alignment;
@@ -77,13 +80,15 @@ public static class UiFactory
         return text;
     }
 
-    public static Button MakeButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, Color labelColor)
+    /// <summary>A rounded button with a bold label; with <paramref name="key"/> the label names a key of the language table.</summary>
+    public static Button MakeButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, Color labelColor,
+                                    bool key = false)
     {
         var rect = MakeRect(name, parent, anchor, position, size);
         MakePanel(rect, color);
         var button = rect.GameObject.AddComponent<Button>();
         var labelRect = MakeStretched("Label", rect);
-        MakeText(labelRect, label, size.Y * 0.42f, labelColor, bold: true);
+        MakeText(labelRect, label, size.Y * 0.42f, labelColor, bold: true, key: key);
         return button;
     }
 

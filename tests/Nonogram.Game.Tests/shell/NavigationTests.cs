@@ -12,7 +12,7 @@ public class NavigationTests
     {
         var game = new HeadlessGame().Start(SceneNames.Intro1);
         game.StepSeconds(0.6f); // the opening fade is over
-        game.Click("Exit Continue");
+        game.Click("Exit placeholder.continue");
 
         Assert.Equal(SceneNames.Intro1, game.Scene);
         game.StepSeconds(0.4f);
@@ -29,7 +29,7 @@ public class NavigationTests
         game.Preferences.SetInt(PreferenceKeys.Tutorial, 0); // no first-visit overlay over the back button
         game.Start(SceneNames.Main);
         game.StepSeconds(0.6f);
-        game.Click("Exit Journey puzzle");
+        game.Click("Exit placeholder.main_journey");
         game.StepUntilScene(SceneNames.Ingame);
         Assert.Equal(SceneNames.Main, GameManager.Instance.PrevSceneName);
         Assert.Equal(1001, GameManager.Instance.ImageKey);
@@ -53,7 +53,7 @@ public class NavigationTests
     {
         var game = new HeadlessGame().Start(from);
         game.StepSeconds(0.6f);
-        var exit = game.Runtime.Objects.Find("Exit Next") ?? game.Runtime.Objects.Find("Exit Continue") ?? game.Get("Exit Main");
+        var exit = game.Runtime.Objects.Find("Exit placeholder.next") ?? game.Runtime.Objects.Find("Exit placeholder.continue") ?? game.Get("Exit placeholder.main");
         game.Click(HeadlessGame.CenterOf(exit));
         game.StepUntilScene(to);
     }
@@ -63,10 +63,10 @@ public class NavigationTests
     {
         var game = new HeadlessGame().Start(SceneNames.Main);
         game.StepSeconds(0.6f);
-        game.Click("Exit How to play");
+        game.Click("Exit placeholder.main_how_to");
         game.StepUntilScene(SceneNames.HowTo);
         game.StepSeconds(0.6f);
-        game.Click("Exit Done");
+        game.Click("Exit placeholder.done");
         game.StepUntilScene(SceneNames.Main);
     }
 

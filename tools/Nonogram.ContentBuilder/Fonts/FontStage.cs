@@ -116,6 +116,7 @@ public sealed class FontStage : IContentStage
             (Path.Combine("tools", "Nonogram.ContentBuilder"), "*.cs"),
             (Path.Combine("tools", "Nonogram.ContentBuilder", "Data"), "*"),
             (Path.Combine("assets", "NormalAwardList"), "*.json"),
+            (Path.Combine("assets", "Texts"), "*.txt"),
         };
         var files = new List<string>();
         foreach (var (folder, pattern) in sources)
