@@ -103,15 +103,22 @@ public sealed class DrawList
             clipped = true;
         }
         if (obj.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: not null } renderer)
-            sprites.Add(new SpriteEntry(renderer, null, renderer.SortingOrder, sequence++, clip, clipped));
+            sprites.Add(new SpriteEntry(renderer, null, null, renderer.SortingOrder, sequence++, clip, clipped));
         if (obj.RectTransform != null && obj.GetComponent<UI.Text>() is { Enabled: true } label && label.Content.Length > 0)
-            sprites.Add(new SpriteEntry(null, label, label.SortingOrder, sequence++, clip, clipped));
+            sprites.Add(new SpriteEntry(null, label, null, label.SortingOrder, sequence++, clip, clipped));
+        if (obj.GetComponent<Particles.ParticleSystem>() is { Enabled: true, AliveCount: > 0, Sprite: not null } effect)
+            sprites.Add(new SpriteEntry(null, null, effect, effect.SortingOrder, sequence++, clip, clipped));
         foreach (var child in obj.Transform.Children)
             CollectSprites(child.GameObject, toScreen, clip, clipped, ref sequence);
     }
 
     private void AddSprite(in SpriteEntry entry, Matrix3x2 toScreen)
     {
+        if (entry.Particles is { } effect)
+        {
+            AddParticles(effect, toScreen, entry.Clip, entry.Clipped);
+            return;
+        }
         if (entry.Label is { } label)
         {
             var rect = label.RectTransform;
@@ -142,6 +149,25 @@ public sealed class DrawList
             Origin = origin, AxisX = axisX, AxisY = axisY, Color = r.Color,
             Clip = entry.Clip, Clipped = entry.Clipped,
         });
+    }
+
+    /// <summary>Each live particle is an upright square of its sprite, its size and colour as of now.</summary>
+    private void AddParticles(Particles.ParticleSystem effect, Matrix3x2 toScreen, Rect clip, bool clipped)
+    {
+        var sprite = effect.Sprite!;
+        for (int i = 0; i < effect.AliveCount; i++)
+        {
+            var (centre, size, color) = effect.GetParticle(i);
+            if (size <= 0f || color.A <= 0f) continue;
+            var axisX = Vector2.TransformNormal(new Vector2(size, 0), toScreen);
+            var axisY = Vector2.TransformNormal(new Vector2(0, size), toScreen);
+            commands.Add(new DrawCommand
+            {
+                Kind = DrawKind.Quad, Texture = sprite.Texture, Source = sprite.Rect,
+                Origin = Vector2.Transform(centre, toScreen) - (axisX + axisY) / 2f, AxisX = axisX, AxisY = axisY,
+                Color = color, Clip = clip, Clipped = clipped,
+            });
+        }
     }
 
     private void AddUi(GameObject obj, Rect clip, bool clipped)
@@ -281,5 +307,6 @@ public sealed class DrawList
         }
     }
 
-    private readonly record struct SpriteEntry(SpriteRenderer? Renderer, UI.Text? Label, int Order, int Sequence, Rect Clip, bool Clipped);
+    private readonly record struct SpriteEntry(SpriteRenderer? Renderer, UI.Text? Label, Particles.ParticleSystem? Particles,
+                                               int Order, int Sequence, Rect Clip, bool Clipped);
 }
