@@ -34,7 +34,9 @@ public sealed partial class Ingame
     protected override void Update()
     {
         if (!bPlayingGame) return;
-        if (Runtime.Preferences.GetInt(PreferenceKeys.ControlPad) == 1) UpdateControlPadEvent();
+        UpdateKeyboard();
+        // The keyboard moves the pad's cursor also while the pad is hidden.
+        if (Runtime.Preferences.GetInt(PreferenceKeys.ControlPad) == 1 || HeldDirection() != MouseDirection.None) UpdateControlPadEvent();
         TouchProc();
         // A stroke may end the play (solved, or the last life lost): the back key then belongs to the result board.
         if (bPlayingGame && Runtime.Input.BackPressed) OnBackKey();
@@ -54,6 +56,7 @@ public sealed partial class Ingame
         initTouchVector[0] = Vector2.Zero;
         initTouchDist = 0;
         WheelZoom(input);
+        if (MiddleButtonDrag(input)) return;
 
         if (Runtime.Preferences.GetInt(PreferenceKeys.ControlPad) == 1)
         {
@@ -161,19 +164,20 @@ public sealed partial class Ingame
     }
 
     /// <summary>
-    /// Right button held with the wheel zooms about the mouse pointer, which stays over the same point of
-    /// the board, as the first finger does in a pinch.
+    /// The wheel zooms about the mouse pointer, which stays over the same point of the board, as the first
+    /// finger does in a pinch: plainly, with Ctrl, or with the right button held, which then draws nothing.
     /// </summary>
     private void WheelZoom(InputState input)
     {
         float notches = input.ScrollDelta.Y;
-        if (notches == 0 || !input.GetMouseButton(MouseButton.Right)) return;
+        if (notches == 0 || !ZoomAllowed()) return;
         // The wheel is the mouse player's pinch, so it also takes the zoom tutorial past its first step.
         if (ZoomTutorialShownAt(0)) zoomTuto!.Next();
         var anchor = ScreenToWorld(input.MousePosition);
         var offset = (BoardXY() - anchor) / board!.Transform.LocalScale.X;
         ApplyZoom(board.Transform.LocalScale.X + notches * WheelZoomPerNotch, MaxScale, anchor, offset);
         ReleaseTouchProc();
+        HidePenCancel();
     }
 
     private float LargestPinchScale()
@@ -260,10 +264,7 @@ public sealed partial class Ingame
         {
             screen = input.MousePosition;
             overUi = Runtime.Events.IsPointerOverGameObject(EventSystem.MousePointerId);
-            if (input.GetMouseButtonDown(MouseButton.Left)) phase = PointerPhase.Down;
-            else if (input.GetMouseButton(MouseButton.Left)) phase = PointerPhase.Held;
-            else if (input.GetMouseButtonUp(MouseButton.Left)) phase = PointerPhase.Up;
-            else return;
+            if (!MousePhase(input, out phase)) return;
         }
 
         switch (phase)
@@ -282,6 +283,8 @@ public sealed partial class Ingame
 
     private void PointerDown(Vector2 screen, bool overUi)
     {
+        // The keyboard's cursor may hold a start tile; a press on the UI must not release onto it.
+        initialTouchIndexOnBoard = BoardIndex.None;
         if (overUi) return;
         var world = ScreenToWorld(screen);
         initialTouchPos = world;
@@ -436,14 +439,15 @@ public sealed partial class Ingame
             if (dragMode == DragMode.None && currentTouchIndexOnBoard == initialTouchIndexOnBoard)
             {
                 PlayTick();
-                FillTileOnKeyUp(bFillCheck);
+                FillTileOnKeyUp(StrokeTool(touch));
                 if (!touch) HidePenCancel();
             }
             else if (dragMode == DragMode.FillTile)
             {
                 // Released over the pen-cancel button: the button cancels the stroke itself.
-                if (touch || penCancel == null || Runtime.Events.CurrentSelectedGameObject != penCancel)
-                    FillTileOnKeyUp(bFillCheck);
+                if (touch || (penCancel == null || Runtime.Events.CurrentSelectedGameObject != penCancel))
+                    FillTileOnKeyUp(StrokeTool(touch));
+                else RightStrokeCancelled();
                 if (!touch) HidePenCancel();
             }
         }
@@ -471,8 +475,9 @@ public sealed partial class Ingame
 
     private void OnBackKey()
     {
-        // The hint-shortage popup, when this scene has one, takes the back key first.
+        // The hint-shortage popup, when this scene has one, takes the back key first; then the help overlay.
         if (CloseHintShortagePopup()) return;
+        if (CloseHelpOverlay()) return;
         if (optionToggle == null) return;
         if (optionToggle.Transform.LocalScale.X != 1f) return;
         if (tutorial != null && tutorial.ActiveInHierarchy) return;
@@ -507,16 +512,7 @@ public sealed partial class Ingame
 
     private static void PlayTick() => SoundManager.Instance.PlaySFX("PixelSelect", false);
 
-    // ---- Modes built later: the pad's key repeat, the magnifier's pointer handling, the hint-shortage popup ----
-
-    /// <summary>Key repeat of the control pad; placeholder until the pad exists.</summary>
-    public void UpdateControlPadEvent() { }
-
-    /// <summary>Pointer handling while the magnifier is on; placeholder until the magnifier exists.</summary>
-    private void MagnifyTouchProc() { }
-
-    /// <summary>Ends a press on the magnifier's glass after a pen cancel; placeholder until the magnifier exists.</summary>
-    private void CancelMagnifyGlassPress() { }
+    // ---- Built later: the hint-shortage popup ----
 
     /// <summary>Closes the hint-shortage popup when it is shown; false when there is none to close.</summary>
     private bool CloseHintShortagePopup() => false;

@@ -89,6 +89,7 @@ public sealed partial class Ingame
     public void FillTileOnKeyUp(bool bFillCheck)
     {
         if (!bPlayingGame || solution is null) return;
+        OpenUndoStep();
         EndHintDisplay();
         var range = StrokeRange.Of(initialTouchIndexOnBoard, currentTouchIndexOnBoard, (StrokeDirection)mouseDirection, BoardSize);
         var prefs = Runtime.Preferences;
@@ -116,6 +117,7 @@ public sealed partial class Ingame
         }
         PixelLayer.Apply();
         XLayer.Apply();
+        CloseUndoStep();
     }
 
     /// <summary>Draws the tiles a stroke changed.</summary>
@@ -141,14 +143,18 @@ public sealed partial class Ingame
         if (hintButton != null) hintButton.Interactable = true;
     }
 
-    /// <summary>Redraws every filled tile after the colour display changed.</summary>
+    /// <summary>
+    /// Redraws every filled tile after the colour display changed. The colour comes from the section
+    /// itself, not the fake picture a free-mode fill was drawn from: a wrong fill's blank pixel matches
+    /// no palette entry, so with colour on it keeps the monochrome picture it had.
+    /// </summary>
     public void ChangeTileColor()
     {
         if (solution is null) return;
         int size = BoardSize;
         for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)
-                if (tileChecker[x, y] == 1) DrawState(x, y, 1);
+                if (tileChecker[x, y] == 1) DrawFilled(x, y, pixelTileTexture2D!.GetPixel(x, y));
         PixelLayer.Apply();
     }
 }

@@ -36,11 +36,16 @@ public static class IngameSceneBuilder
         BuildTopBar(ingame, root);
         BuildHeart(ingame, root);
         BuildTools(ingame, root);
+        IngameControlsBuilder.BuildTopBar(ingame, root);
+        IngameControlsBuilder.BuildPad(ingame, root);
+        IngameControlsBuilder.BuildMagnifier(ingame);
         BuildPenCancel(ingame, root);
         ingame.successBoard = BuildSuccessBoard(ingame, root);
         ingame.failBoard = BuildFailBoard(ingame, root);
         ingame.zoomTuto = BuildZoomTutorial(root);
         ingame.tutorial = BuildTutorial(root);
+        IngameControlsBuilder.BuildOptions(ingame, root);
+        IngameControlsBuilder.BuildHelp(ingame, root);
         PlaceholderSceneBuilder.AddFader(root);
     }
 
@@ -243,8 +248,9 @@ public static class IngameSceneBuilder
     {
         var group = UiFactory.MakeRect("Tools", root, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(300f, BoardTheme.ToolSize));
         var toggles = group.GameObject.AddComponent<ToggleGroup>();
-        g.checkToggle = Tool("Check Toggle", group, new Vector2(-74f, 0f), "ToolCheck", toggles);
-        g.xToggle = Tool("X Toggle", group, new Vector2(74f, 0f), "ToolX", toggles);
+        g.checkToggle = Tool("Check Toggle", group, new Vector2(74f, 0f), "ToolCheck", toggles);
+        g.xToggle = Tool("X Toggle", group, new Vector2(-74f, 0f), "ToolX", toggles);
+        g.checkAndXToggles = group;
         g.bottomUserInterfaseList.Add(group);
     }
 

@@ -285,7 +285,7 @@ public class InputScenarioTests
     {
         { "a notch with the right button", true, [1f], 1.5f },
         { "half a notch", true, [0.5f], 1.25f },
-        { "the wheel alone scrolls nothing", false, [1f], 1f },
+        { "the wheel alone zooms too", false, [1f], 1.5f },
         { "two notches stop at the largest scale", true, [2f], 1.5f },
         { "in and out again", true, [1f, -1f], 1f },
         { "out from the home position stays at 1", true, [-1f], 1f },
@@ -293,7 +293,7 @@ public class InputScenarioTests
 
     [Theory]
     [MemberData(nameof(WheelCases))]
-    public void The_right_button_and_the_wheel_zoom_about_the_mouse(string _, bool rightButton, float[] notches, float expected)
+    public void The_wheel_zooms_about_the_mouse_with_or_without_the_right_button(string _, bool rightButton, float[] notches, float expected)
     {
         var b = Open(2001, Pointer.Mouse);
         var mouseWorld = b.TileWorld(3.2f, 10.7f);

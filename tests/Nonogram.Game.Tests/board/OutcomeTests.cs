@@ -277,20 +277,29 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void Turning_the_colour_display_on_in_free_mode_colours_wrong_fills_like_right_ones()
+    public void Switching_the_colour_display_off_and_on_keeps_a_wrong_fill_monochrome()
     {
-        var host = FreeBoard(p => p.SetInt(PreferenceKeys.MapColor, 0));
+        var host = FreeBoard();
+        host.Game.StepSeconds(1f); // the controls' grow-in
         host.Tap(9, 9); // blank
         host.Tap(4, 4);
-        host.Game.Preferences.SetInt(PreferenceKeys.MapColor, 1);
-
-        host.Board.ChangeTileColor();
-
-        // A filled tile's centre pixel is its colour: the fake's for a wrong fill, the picture's for a right one.
         var layer = host.Board.pixelTileRenderer!.Sprite!.Texture;
         int p = host.Board.pixelsPerTile;
-        Assert.Equal(host.Board.fakePixelTileTexture2D!.GetPixel(9, 9), layer.GetPixel(9 * p + p / 2, 9 * p + p / 2));
-        Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(4, 4), layer.GetPixel(4 * p + p / 2, 4 * p + p / 2));
+        Color32 Centre(int x, int y) => layer.GetPixel(x * p + p / 2, y * p + p / 2);
+        var mono = host.Board.monoChromeTileColor.ToColor32();
+        // Drawn in colour, a wrong fill takes the fake picture's colour and looks like any other.
+        Assert.Equal(host.Board.fakePixelTileTexture2D!.GetPixel(9, 9), Centre(9, 9));
+
+        host.Board.mapColorToggle!.IsOn = false;
+        Assert.Equal(0, host.Game.Preferences.GetInt(PreferenceKeys.MapColor));
+        Assert.Equal(mono, Centre(9, 9));
+        Assert.Equal(mono, Centre(4, 4));
+
+        host.Board.mapColorToggle.IsOn = true;
+        Assert.Equal(1, host.Game.Preferences.GetInt(PreferenceKeys.MapColor));
+        // The section's own pixel is blank there and matches no palette colour: the tile keeps its monochrome picture.
+        Assert.Equal(mono, Centre(9, 9));
+        Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(4, 4), Centre(4, 4));
     }
 
     // ---- Tools ----

@@ -26,6 +26,14 @@ public sealed class BoardStage : IContentStage
         ("ZoomPinch", () => BoardArt.ZoomStep(0)),
         ("ZoomScroll", () => BoardArt.ZoomStep(1)),
         ("ZoomHold", () => BoardArt.ZoomStep(2)),
+        ("PadArrow", ControlArt.PadArrow),
+        ("Glass", ControlArt.Glass),
+        ("Handle", ControlArt.Handle),
+        ("Undo", ControlArt.UndoIcon),
+        ("Redo", ControlArt.RedoIcon),
+        ("Options", ControlArt.OptionsIcon),
+        ("Scroll", ControlArt.ScrollIcon),
+        ("Help", ControlArt.HelpIcon),
     ];
 
     public string Name => "board";
