@@ -37,6 +37,9 @@ public sealed class AssetLoader(IAssetSource source)
         return texture;
     }
 
+    /// <summary>Makes a texture drawn by the game itself loadable by <paramref name="path"/>, as if it were packaged.</summary>
+    public void Provide(string path, Texture2D texture) => textures[path] = texture;
+
     public Sprite? LoadSprite(string path, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {
         var texture = LoadTexture(path);

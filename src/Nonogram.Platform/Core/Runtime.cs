@@ -1,3 +1,4 @@
+using Nonogram.Platform.Animation;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Input;
 using Nonogram.Platform.Services;
@@ -31,6 +32,7 @@ public sealed class Runtime
         Input = InputState.Empty;
         Events = new EventSystem(this);
         Assets = new AssetLoader(services.Assets);
+        Animators = new AnimatorRunner(Time, Assets);
         current = this;
     }
 
@@ -45,6 +47,7 @@ public sealed class Runtime
     public TweenManager Tweens { get; }
     public EventSystem Events { get; }
     public AssetLoader Assets { get; }
+    public AnimatorRunner Animators { get; }
     public InputState Input { get; private set; }
 
     /// <summary>The game's random numbers: unseeded, unless a reproducible run seeds them.</summary>
@@ -70,6 +73,7 @@ public sealed class Runtime
         Events.Process(input);
         Objects.RunUpdates();
         Routines.StepAll();
+        Animators.StepAll();
         Tweens.Update();
         Objects.RunLateUpdates();
         Objects.FlushDestroyed();
