@@ -63,7 +63,7 @@ public sealed class Animator : Component
 
     public bool IsBound => binding != null;
 
-    public string? CurrentState => state?.Name;
+    public string? CurrentStateName => state?.Name;
 
     /// <summary>Seconds played in the current state (scaled by the speeds).</summary>
     public float StateTime => time;

@@ -42,7 +42,7 @@ public class AnimatorTests
             if (bind) Animator.Controller = AnimatorControllerReader.Read(file, "Animations/Test.txt");
         }
 
-        public string? State => Animator.CurrentState;
+        public string? State => Animator.CurrentStateName;
     }
 
     private const string TwoStates = """
