@@ -26,6 +26,12 @@ public sealed partial class Ingame
     public Toggle? magnifyToggle;
     /// <summary>The clear opening of the glass as a share of its width: the view is clipped to it.</summary>
     public float magnifyOpening = 0.84f;
+    /// <summary>
+    /// How many times the base half-height the view shows. At 1 the opening holds less than one tile and
+    /// a stroke fills the whole glass; at 2 the tile under the centre shows with its neighbours, about
+    /// 1.7 times larger than on the board.
+    /// </summary>
+    public float magnifyViewSpan = 2f;
 
     public bool bTouchMagnifyGlass;
     public bool bTouchMagnifyHandle;
@@ -38,7 +44,8 @@ public sealed partial class Ingame
         if (magnifyCamera is null || board is null) return;
         var screen = Runtime.Screen;
         int n = Math.Max(1, BoardSize);
-        magnifyCamera.OrthographicSize = screen.Height > 0 ? screen.Width * 5f / (n * (float)screen.Height) : 1f;
+        float baseSize = screen.Height > 0 ? screen.Width * 5f / (n * (float)screen.Height) : 1f;
+        magnifyCamera.OrthographicSize = baseSize * magnifyViewSpan;
         if (magnifyLens != null)
         {
             float scale = delTileSize * 3f + n * 0.01f - 0.1f;

@@ -151,6 +151,7 @@ public static class IngameControlsBuilder
         UiFactory.MakePanel(knob, Theme.Card).RaycastTarget = false;
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.Graphic = on;
+        knob.GameObject.AddComponent<SwitchKnob>().toggle = toggle;
         return toggle;
     }
 
@@ -218,9 +219,9 @@ public static class IngameControlsBuilder
         UiFactory.MakePanel(dim, BoardTheme.Dim, rounded: false);
         var close = dim.GameObject.AddComponent<Button>();
         close.OnClick.AddListener(() => g.ShowHelp(false));
-        var card = UiFactory.MakeRect("Card", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 900f));
+        var card = UiFactory.MakeRect("Card", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 990f));
         UiFactory.MakePanel(card, Theme.Card).RaycastTarget = false;
-        var title = UiFactory.MakeRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(560f, 60f));
+        var title = UiFactory.MakeRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(560f, 60f));
         UiFactory.MakeText(title, "Controls", 40f, Theme.AccentDark, bold: true).RaycastTarget = false;
         float y = -130f;
         foreach (var (keys, what) in HelpLines)
