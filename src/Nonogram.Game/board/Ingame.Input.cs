@@ -35,8 +35,8 @@ public sealed partial class Ingame
     {
         if (!bPlayingGame) return;
         UpdateKeyboard();
-        // The keyboard moves the pad's cursor also while the pad is hidden.
-        if (Runtime.Preferences.GetInt(PreferenceKeys.ControlPad) == 1 || HeldDirection() != MouseDirection.None) UpdateControlPadEvent();
+        // The keyboard moves the pad's cursor also while the pad is hidden, so the repeat always runs.
+        UpdateControlPadEvent();
         TouchProc();
         // A stroke may end the play (solved, or the last life lost): the back key then belongs to the result board.
         if (bPlayingGame && Runtime.Input.BackPressed) OnBackKey();

@@ -185,7 +185,7 @@ public sealed partial class Ingame
         currentTouchPos = world;
         initialTouchIndexOnBoard = GetIndexOnBoard(world);
         currentTouchIndexOnBoard = initialTouchIndexOnBoard;
-        if (magnifyGlass != null && magnifyGlass.Bounds.Contains(world)) bTouchMagnifyGlass = true;
+        if (OnGlass(world)) bTouchMagnifyGlass = true;
         else if (magnifyHandle != null && magnifyHandle.Bounds.Contains(world)) bTouchMagnifyHandle = true;
         else if (currentTouchIndexOnBoard.IsTile)
         {
@@ -235,6 +235,17 @@ public sealed partial class Ingame
             if (!touch) HidePenCancel();
         }
         SnapMagnifier();
+    }
+
+    /// <summary>
+    /// The glass is round: its rectangle's corners lie outside it, and the handle starts in one of them,
+    /// so a press there belongs to the handle.
+    /// </summary>
+    private bool OnGlass(Vector2 world)
+    {
+        if (magnifyGlass?.Sprite is null) return false;
+        var b = magnifyGlass.Bounds;
+        return Vector2.Distance(world, b.Center) <= b.Width / 2f;
     }
 
     /// <summary>The lens settles on the tile under its centre.</summary>

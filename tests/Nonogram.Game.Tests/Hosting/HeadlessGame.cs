@@ -126,4 +126,13 @@ public sealed class HeadlessGame
         Input.Key(key, false);
         Step();
     }
+
+    /// <summary>A shortcut: the keys go down in order in one frame, and up in the next.</summary>
+    public void PressKeys(params Key[] keys)
+    {
+        foreach (var key in keys) Input.Key(key, true);
+        Step();
+        foreach (var key in keys) Input.Key(key, false);
+        Step();
+    }
 }
