@@ -39,7 +39,7 @@ public sealed class TextRenderer(FontSet fonts)
             var piece = pieces[i];
             var font = layout.Fonts[i];
             if (font is null) continue;
-            var c = piece.Color is { } own ? own with { A = own.A * tint.A } : tint;
+            var c = piece.Color is { } own && !command.Monochrome ? own with { A = own.A * tint.A } : tint;
             if (c.A <= 0f) continue;
             var position = new Vector2(MathF.Round(left + piece.X), MathF.Round(top + piece.Y));
             font.DrawText(batch, piece.Text, position, Premultiplied(c));

@@ -122,6 +122,14 @@ public sealed class GameObject
         obj.Runtime.Objects.QueueDestroy(obj);
     }
 
+    /// <summary>Destroys the object <paramref name="delaySeconds"/> of game time from now (at the end of that frame).</summary>
+    public static void Destroy(GameObject? obj, float delaySeconds)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (delaySeconds <= 0f) Destroy(obj);
+        else obj.Runtime.Objects.DestroyLater(obj, delaySeconds);
+    }
+
     /// <summary>Destroys at once; for scene unloading and tests.</summary>
     public static void DestroyImmediate(GameObject? obj)
     {

@@ -178,6 +178,11 @@ public sealed class ObjectRegistry
         return n;
     }
 
+    private readonly List<(GameObject Obj, float Due)> timedDestroy = [];
+
+    internal void DestroyLater(GameObject obj, float delaySeconds) =>
+        timedDestroy.Add((obj, Runtime.Time.Now + delaySeconds));
+
     internal void QueueDestroy(GameObject obj)
     {
         if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
@@ -185,6 +190,16 @@ public sealed class ObjectRegistry
 
     internal void FlushDestroyed()
     {
+        for (int i = timedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = timedDestroy[i];
+            if (obj.IsDestroyed) timedDestroy.RemoveAt(i);
+            else if (Runtime.Time.Now >= due - 1e-5f)
+            {
+                timedDestroy.RemoveAt(i);
+                QueueDestroy(obj);
+            }
+        }
         while (pendingDestroy.Count > 0)
         {
             var obj = pendingDestroy[^1];
@@ -222,6 +237,7 @@ public sealed class ObjectRegistry
     /// <summary>Destroys every root object that does not survive scene loads.</summary>
     internal void UnloadScene()
     {
+        timedDestroy.RemoveAll(t => !t.Obj.SurvivesSceneLoads);
         foreach (var root in roots.ToArray())
             if (!root.SurvivesSceneLoads) DestroyNow(root);
         pendingDestroy.Clear();

@@ -33,6 +33,7 @@ public sealed class Runtime
         Events = new EventSystem(this);
         Assets = new AssetLoader(services.Assets);
         Animators = new AnimatorRunner(Time, Assets);
+        Templates = new TemplateLibrary();
         current = this;
     }
 
@@ -48,6 +49,7 @@ public sealed class Runtime
     public EventSystem Events { get; }
     public AssetLoader Assets { get; }
     public AnimatorRunner Animators { get; }
+    public TemplateLibrary Templates { get; }
     public InputState Input { get; private set; }
 
     /// <summary>The game's random numbers: unseeded, unless a reproducible run seeds them.</summary>

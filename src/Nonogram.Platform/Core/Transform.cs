@@ -98,6 +98,16 @@ public class Transform
 
     private float WorldZ => localPosition.Z + (Parent?.WorldZ ?? 0f);
 
+    /// <summary>Turns the object by <paramref name="degrees"/> about the view axis through a world point, moving and rotating it.</summary>
+    public void RotateAround(Vector3 point, float degrees)
+    {
+        var rotation = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, new Vector2(point.X, point.Y));
+        var p = Position;
+        var moved = Vector2.Transform(new Vector2(p.X, p.Y), rotation);
+        Position = new Vector3(moved.X, moved.Y, p.Z);
+        LocalRotation += degrees;
+    }
+
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
     public Vector2 InverseTransformPoint(Vector2 world)

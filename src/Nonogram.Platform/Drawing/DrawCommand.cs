@@ -52,4 +52,7 @@ public struct DrawCommand
 
     /// <summary>Canvas units to screen pixels for text (the canvas scale).</summary>
     public float Scale;
+
+    /// <summary>For text: every glyph in <see cref="Color"/>, ignoring the text's own colour tags (an outline copy).</summary>
+    public bool Monochrome;
 }

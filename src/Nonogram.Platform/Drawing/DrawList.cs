@@ -7,7 +7,9 @@ namespace Nonogram.Platform.Drawing;
 /// <summary>
 /// Walks the loaded objects and lists what to draw this frame, in order: for each camera (by depth) its
 /// clear and the world sprites by sorting order (ties in hierarchy order); then each canvas (by sorting
-/// order) with its graphics in hierarchy order. Masks become clip rectangles. The list is reused from
+/// order) with its graphics in hierarchy order; a world canvas draws with its camera, after that camera's
+/// sprites. Masks become clip rectangles. A text with an outline is drawn once per outline offset in the
+/// outline's colour, then itself. The list is reused from
 /// frame to frame, so building it allocates nothing once it has grown. A text outside any canvas is a
 /// label in the world: it sorts among the sprites by its own sorting order and is scaled by the camera.
 /// </summary>
@@ -59,12 +61,27 @@ public sealed class DrawList
             excluded = null;
             sprites.Sort(ByOrder);
             foreach (var s in sprites) AddSprite(s, toScreen);
+            var main = Camera.Main;
+            uiMatrix = toScreen;
+            worldUi = true;
+            foreach (var canvas in canvases)
+                if (canvas.IsWorldSpace && (canvas.WorldCamera ?? main) == camera)
+                    AddUi(canvas.GameObject, view, inViewport);
             if (inViewport) ClipToViewport(first, view, camera.RoundViewport);
         }
 
+        uiMatrix = Matrix3x2.Identity;
+        worldUi = false;
         foreach (var canvas in canvases)
-            AddUi(canvas.GameObject, default, false);
+            if (!canvas.IsWorldSpace) AddUi(canvas.GameObject, default, false);
     }
+
+    // Where UI graphics go on screen: the identity for screen canvases, a camera's matrix for world ones.
+    private Matrix3x2 uiMatrix = Matrix3x2.Identity;
+    private bool worldUi;
+
+    private static readonly Vector2[] OutlineOffsets =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f)];
 
     private GameObject? excluded;
 
@@ -121,17 +138,7 @@ public sealed class DrawList
         }
         if (entry.Label is { } label)
         {
-            var rect = label.RectTransform;
-            var local = rect.Rect;
-            var lm = rect.WorldMatrix * toScreen;
-            var ax = Vector2.TransformNormal(new Vector2(local.Width, 0), lm);
-            commands.Add(new DrawCommand
-            {
-                Kind = DrawKind.Text, Text = label, Origin = Vector2.Transform(local.Min, lm), AxisX = ax,
-                AxisY = Vector2.TransformNormal(new Vector2(0, local.Height), lm), Color = label.DrawColor,
-                Clip = entry.Clip, Clipped = entry.Clipped,
-                Scale = local.Width > 0 ? ax.Length() / local.Width : Vector2.TransformNormal(Vector2.UnitX, lm).Length(),
-            });
+            AddText(label, label.RectTransform.WorldMatrix * toScreen, entry.Clip, entry.Clipped);
             return;
         }
         var r = entry.Renderer!;
@@ -176,7 +183,9 @@ public sealed class DrawList
         if (obj.GetComponent<RectMask>() is { Enabled: true } mask)
         {
             var (min, max) = mask.WorldCorners();
-            var r = Rect.FromMinMax(min, max);
+            var a = Vector2.Transform(min, uiMatrix);
+            var b = Vector2.Transform(max, uiMatrix);
+            var r = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
             clip = clipped ? clip.Intersect(r) : r;
             clipped = true;
         }
@@ -184,15 +193,7 @@ public sealed class DrawList
         {
             if (c is Image { Enabled: true } image) AddImage(image, rect, clip, clipped);
             else if (c is UI.Text { Enabled: true } text && text.Content.Length > 0)
-            {
-                var (origin, ax, ay) = Corners(rect, rect.Rect);
-                commands.Add(new DrawCommand
-                {
-                    Kind = DrawKind.Text, Text = text, Origin = origin, AxisX = ax, AxisY = ay,
-                    Color = text.DrawColor, Clip = clip, Clipped = clipped,
-                    Scale = rect.LossyScale.X,
-                });
-            }
+                AddText(text, worldUi ? rect.WorldMatrix * uiMatrix : rect.WorldMatrix, clip, clipped);
         }
         foreach (var child in obj.Transform.Children)
             AddUi(child.GameObject, clip, clipped);
@@ -280,9 +281,38 @@ public sealed class DrawList
         }
     }
 
-    private static (Vector2 Origin, Vector2 AxisX, Vector2 AxisY) Corners(RectTransform rect, Rect local)
+    /// <summary>A text in its rect under <paramref name="m"/> (local to screen), after its outline copies.</summary>
+    private void AddText(UI.Text text, Matrix3x2 m, Rect clip, bool clipped)
     {
-        var m = rect.WorldMatrix;
+        var local = text.RectTransform.Rect;
+        var origin = Vector2.Transform(local.Min, m);
+        var ax = Vector2.TransformNormal(new Vector2(local.Width, 0), m);
+        var ay = Vector2.TransformNormal(new Vector2(0, local.Height), m);
+        float scale = local.Width > 0 ? ax.Length() / local.Width : Vector2.TransformNormal(Vector2.UnitX, m).Length();
+        var color = text.DrawColor;
+        if (text.GetComponent<UI.Outline>() is { Enabled: true } outline && outline.EffectColor.A > 0f && color.A > 0f)
+        {
+            var tint = outline.EffectColor with { A = outline.EffectColor.A * color.A };
+            foreach (var d in OutlineOffsets)
+            {
+                var shift = Vector2.TransformNormal(d * outline.Thickness, m);
+                commands.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Text, Text = text, Origin = origin + shift, AxisX = ax, AxisY = ay,
+                    Color = tint, Clip = clip, Clipped = clipped, Scale = scale, Monochrome = true,
+                });
+            }
+        }
+        commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text, Text = text, Origin = origin, AxisX = ax, AxisY = ay,
+            Color = color, Clip = clip, Clipped = clipped, Scale = scale,
+        });
+    }
+
+    private (Vector2 Origin, Vector2 AxisX, Vector2 AxisY) Corners(RectTransform rect, Rect local)
+    {
+        var m = worldUi ? rect.WorldMatrix * uiMatrix : rect.WorldMatrix;
         return (Vector2.Transform(local.Min, m),
                 Vector2.TransformNormal(new Vector2(local.Width, 0), m),
                 Vector2.TransformNormal(new Vector2(0, local.Height), m));

@@ -163,10 +163,11 @@ public sealed class EventSystem
     {
         GameObject? hit = null;
         foreach (var canvas in canvases)
-            RaycastIn(canvas.GameObject, screenPoint, ref hit);
+            RaycastIn(canvas.GameObject, canvas.ScreenToCanvasSpace(screenPoint), ref hit);
         return hit;
     }
 
+    /// <summary>Hit-tests in the canvas's own space: screen pixels, or world units for a world canvas.</summary>
     private static void RaycastIn(GameObject obj, Vector2 point, ref GameObject? hit)
     {
         if (!obj.ActiveInHierarchy) return;

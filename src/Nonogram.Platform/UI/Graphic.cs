@@ -17,10 +17,10 @@ public abstract class Graphic : Component
 
     public Color DrawColor => Color * StateTint;
 
-    /// <summary>True when the screen point lies inside the rect.</summary>
-    public bool Contains(Vector2 screenPoint)
+    /// <summary>True when the point, in its canvas's space (screen pixels, or world units on a world canvas), lies inside the rect.</summary>
+    public bool Contains(Vector2 canvasPoint)
     {
-        var local = Transform.InverseTransformPoint(screenPoint);
+        var local = Transform.InverseTransformPoint(canvasPoint);
         return RectTransform.Rect.Contains(local);
     }
 

@@ -38,9 +38,14 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's aspect inside the rect (letterboxed in it).</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>Sets the rect's size to the sprite's size in pixels.</summary>
+    /// <summary>
+    /// Sets the rect's size to the sprite's own size: its pixels at the default 100 pixels per unit,
+    /// so a sprite drawn at twice the resolution with 200 pixels per unit keeps its layout size.
+    /// </summary>
     public void SetNativeSize()
     {
-        if (Sprite != null) RectTransform.Size = new System.Numerics.Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
+        if (Sprite is null) return;
+        float perUnit = Drawing.Sprite.DefaultPixelsPerUnit / Sprite.PixelsPerUnit;
+        RectTransform.Size = new System.Numerics.Vector2(Sprite.Rect.Width * perUnit, Sprite.Rect.Height * perUnit);
     }
 }
