@@ -12,11 +12,12 @@ public sealed record DesktopOptions
     /// <summary>A logical phone screen: the game's layout measures drag thresholds in dots per inch.</summary>
     public const float DefaultDpi = 420f;
 
-    /// <summary>Render targets larger than this are not safe to ask of every driver.</summary>
-    public const int MaxSide = 8192;
+    public const int MaxSide = CommandLineLimits.MaxSide;
 
+    /// <summary>The first window's size in pixels; without <see cref="ScreenGiven"/> the host picks one for the display.</summary>
     public int ScreenWidth { get; init; } = DefaultWidth;
     public int ScreenHeight { get; init; } = DefaultHeight;
+    public bool ScreenGiven { get; init; }
     public float Dpi { get; init; } = DefaultDpi;
 
     /// <summary>The safe area in logical pixels from the bottom-left, or null for the whole screen.</summary>
@@ -37,6 +38,9 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public string? InputFile { get; init; }
     public bool FixedStep { get; init; }
+
+    /// <summary>Redraw every frame even when nothing changes (to measure what resting saves).</summary>
+    public bool NoRest { get; init; }
     public bool Help { get; init; }
 }
 
@@ -46,12 +50,19 @@ public sealed record ParseResult(DesktopOptions? Options, string? Error)
     public bool Ok => Options != null;
 }
 
+public static class CommandLineLimits
+{
+    /// <summary>Render targets and windows larger than this are not safe to ask of every driver.</summary>
+    public const int MaxSide = 8192;
+}
+
 public static class CommandLine
 {
     public const string Usage = """
         Usage: Nonogram [options]
 
-          --screen WxH          logical screen size in pixels (default 1080x1920)
+          --screen WxH          the first window's size in pixels (default: most of the
+                                display's height); the game's screen follows the window
           --dpi N               logical dots per inch (default 420)
           --safe-area X,Y,W,H   safe area in logical pixels, origin at the top-left corner
           --scene NAME          start in this scene instead of the start scene
@@ -66,6 +77,7 @@ public static class CommandLine
                                 (the window's own input is ignored meanwhile)
           --fixed-step          advance exactly 1/60 s per frame and fix the random seed,
                                 for reproducible runs
+          --no-rest             redraw every frame, even when nothing moves
           --help                show this text
         """;
 
@@ -102,10 +114,10 @@ public static class CommandLine
                 o = o with { Help = true };
                 continue;
             }
-            if (name == "--fixed-step")
+            if (name is "--fixed-step" or "--no-rest")
             {
                 if (inline != null) return Fail($"{name} takes no value");
-                o = o with { FixedStep = true };
+                o = name == "--fixed-step" ? o with { FixedStep = true } : o with { NoRest = true };
                 continue;
             }
 
@@ -127,7 +139,7 @@ public static class CommandLine
                 case "--screen":
                     if (!TryParseSize(v, out int w, out int h))
                         return Fail($"--screen wants WIDTHxHEIGHT with sides from 1 to {DesktopOptions.MaxSide}, not '{v}'");
-                    o = o with { ScreenWidth = w, ScreenHeight = h };
+                    o = o with { ScreenWidth = w, ScreenHeight = h, ScreenGiven = true };
                     break;
                 case "--dpi":
                     if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float dpi) ||

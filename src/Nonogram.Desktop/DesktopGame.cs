@@ -4,55 +4,91 @@ using Nonogram.Desktop.Input;
 using Nonogram.Desktop.Rendering;
 using Nonogram.Desktop.Services;
 using Nonogram.Platform.Core;
+using Nonogram.Platform.Input;
+using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
 using DrawList = Nonogram.Platform.Drawing.DrawList;
 
 namespace Nonogram.Desktop;
 
 /// <summary>
-/// The game's window. Every frame it turns window input into the platform's input, runs one platform
-/// frame, and draws the draw list into a render target of the logical screen's size, which is then
-/// shown letterboxed in the window. The window may be any size; the logical frame never changes.
+/// The game's window. Input arrives from the window system's events as they happen; every frame the
+/// host runs one platform frame and draws its draw list straight into the window's back buffer. The
+/// logical screen is the window's drawable area, whatever its size and shape, and follows every resize
+/// (a window below the smallest usable screen shows a larger screen scaled down). When nothing moves
+/// and the frame would be unchanged, the host rests: it presents nothing new and waits for an event.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     /// <summary>A long stall (a dragged window, a debugger) counts as this much game time at most.</summary>
     private const float MaxFrameSeconds = 1f / 3f;
 
+    /// <summary>A resting host still looks at the game this often, for changes nothing announced.</summary>
+    private const int RestWaitMilliseconds = 100;
+
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
     private readonly DesktopApplication application;
+    private readonly ResizableScreen? screen;
+    private readonly string? placementFile;
     private FrameDriver? driver;
     private readonly string fontsFolder;
-    private readonly DeviceInput devices = new();
     private readonly DrawList drawList = new();
+    private readonly FrameSignature signature = new();
+    private readonly WindowInput windowInput;
+    private SdlEventWatch? eventWatch;
 
     private FontSet? fonts;
     private FrameRenderer? renderer;
     private RenderTarget2D? frame;
-    private Letterbox letterbox;
-    private bool logicalFrameDrawn;
+    private WindowFit fit;
+    private Rectangle windowedBounds;
+    private bool lastDrawSkipped;
     private int appliedFrameRate = int.MinValue;
     private bool appliedVSync = true;
     private bool? appliedScreenMayDim;
     private bool? windowActive;
 
-    /// <summary>Makes the (still hidden) window; <see cref="Attach"/> gives it the engine before it runs.</summary>
-    public DesktopGame(DesktopOptions options, DesktopApplication application, string fontsFolder)
+    /// <summary>
+    /// Makes the (still hidden) window; <see cref="Attach"/> gives it the engine before it runs. With a
+    /// <paramref name="screen"/> the game's screen follows the window; without one the window shows the
+    /// options' fixed size, letterboxed.
+    /// </summary>
+    public DesktopGame(DesktopOptions options, DesktopApplication application, string fontsFolder, ResizableScreen? screen = null,
+                       string? placementFile = null)
     {
         this.options = options;
         this.application = application;
         this.fontsFolder = fontsFolder;
+        this.screen = screen;
+        this.placementFile = placementFile;
 
         graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
             SynchronizeWithVerticalRetrace = appliedVSync,
+            HardwareModeSwitch = false, // fullscreen covers the desktop at its own mode: no flicker, no mode change
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8, // the stencil clips round lenses
         };
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var (w, h) = Letterbox.WindowSize(display.Width, display.Height, options.ScreenWidth, options.ScreenHeight);
+        // A script's coordinates are meant for the screen it names, the phone-shaped default unless it says otherwise.
+        bool sizeFixed = options.ScreenGiven || options.InputFile != null;
+        var placement = sizeFixed || placementFile is null ? null : WindowPlacement.Load(placementFile, display.Width, display.Height);
+        var (w, h) = sizeFixed ? (options.ScreenWidth, options.ScreenHeight)
+            : placement is { } p ? (p.Width, p.Height)
+            : WindowFit.DefaultWindowSize(display.Width, display.Height);
         graphics.PreferredBackBufferWidth = w;
         graphics.PreferredBackBufferHeight = h;
+        if (placement is { } place)
+        {
+            Window.Position = new Point(place.X, place.Y);
+            graphics.IsFullScreen = place.Fullscreen;
+        }
+        windowedBounds = new Rectangle(placement?.X ?? 0, placement?.Y ?? 0, w, h);
+        // The first scene is built for the window's size; a window manager that changes it resizes it once more.
+        screen?.Resize(w, h);
+
+        windowInput = new WindowInput { AcceptsDevices = options.InputFile is null };
 
         Window.Title = "Nonogram";
         Window.AllowUserResizing = true;
@@ -78,30 +114,45 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The renderer, for tests that look at its caches.</summary>
     internal FrameRenderer? Renderer => renderer;
 
+    /// <summary>Frames drawn and frames skipped because nothing changed, for tests and the idle measure.</summary>
+    internal int DrawnFrames { get; private set; }
+    internal int SkippedFrames { get; private set; }
+
+    /// <summary>The window's input, for tests that feed it events as the window system would.</summary>
+    internal WindowInput WindowInput => windowInput;
+
+    /// <summary>The current placement of the logical screen in the window.</summary>
+    internal WindowFit Fit => fit;
+
     protected override void Initialize()
     {
         base.Initialize();
         fonts = new FontSet(fontsFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
-        FitLetterbox();
+        // The window's input feeds the engine's collector from now on.
+        windowInput.Collector = Driver.Collector;
+        windowInput.Refit = RefitForWindow;
+        var pp = GraphicsDevice.PresentationParameters;
+        fit = FitFor(pp.BackBufferWidth, pp.BackBufferHeight, Window.ClientBounds.Width, Window.ClientBounds.Height);
+        windowInput.Fit = fit;
+        if (!options.ScreenGiven || (options.ScreenWidth >= WindowFit.MinWindowWidth && options.ScreenHeight >= WindowFit.MinWindowHeight))
+            NativeSdl.TryCall(() => NativeSdl.SDL_SetWindowMinimumSize(Window.Handle, WindowFit.MinWindowWidth, WindowFit.MinWindowHeight));
+        eventWatch = SdlEventWatch.Start(windowInput);
         Driver.EnsureStarted();
+        ApplyFitToScreen();
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (options.Frames is { } limit && FrameNumber >= limit) return; // the last frame is drawn, not advanced past
-        KeepBackBufferAtWindowSize();
+        FollowWindow();
         CarryOutApplicationRequests();
         if (application.QuitRequested)
         {
             Exit();
             return;
         }
-
-        // Scripted runs ignore the real devices, so that a stray mouse cannot change a reproducible run.
-        if (!HasScript)
-            devices.Poll(Driver.Collector, letterbox, GraphicsDevice.PresentationParameters.BackBufferWidth,
-                         GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (ShouldRest()) Rest();
 
         float seconds = Driver.FixedStep
             ? FrameDriver.FixedStepSeconds
@@ -110,60 +161,108 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    private bool HasScript => options.InputFile != null;
+    private bool LastFrame => options.Frames is { } limit && FrameNumber >= limit;
+
+    /// <summary>
+    /// Resting: nothing is moving, no input is waiting or held, the window asked for nothing, and the
+    /// last frame was already the same as the one before it.
+    /// </summary>
+    private bool ShouldRest()
+    {
+        if (options.NoRest || !lastDrawSkipped || options.Frames != null) return false;
+        if (windowInput.RedrawWanted || windowInput.SizeChanged || windowInput.FullscreenToggleWanted) return false;
+        if (Driver.Collector.Pending > 0 || InputHeld(Runtime.Input)) return false;
+        return !Runtime.Activity.IsMoving;
+    }
+
+    private static bool InputHeld(InputState input)
+    {
+        if (input.TouchCount > 0) return true;
+        for (int b = 0; b < 3; b++)
+            if (input.GetMouseButton((MouseButton)b)) return true;
+        return input.AnyKeyHeld;
+    }
+
+    /// <summary>Waits for the next event (or a short while), then starts timing afresh so no catch-up frames follow.</summary>
+    private void Rest()
+    {
+        NativeSdl.TryCall(() => NativeSdl.SDL_WaitEventTimeout(IntPtr.Zero, RestWaitMilliseconds));
+        ResetElapsedTime();
+    }
+
+    protected override bool BeginDraw()
+    {
+        drawList.Build(Runtime);
+        bool unchanged = signature.Record(drawList);
+        if (unchanged && !options.NoRest && !windowInput.RedrawWanted && !LastFrame && DrawnFrames > 0)
+        {
+            lastDrawSkipped = true;
+            SkippedFrames++;
+            return false; // the window keeps showing the frame it has
+        }
+        lastDrawSkipped = false;
+        windowInput.RedrawWanted = false;
+        return base.BeginDraw();
+    }
 
     protected override void Draw(GameTime gameTime)
     {
-        bool last = options.Frames is { } limit && FrameNumber >= limit;
-        drawList.Build(Runtime);
-        var destination = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
-        // A frame of plain colour (the start scene's) goes straight to the window: no render target, no
-        // shader, which on a software driver spares the first frame a shader compile.
-        if (FrameRenderer.PlainColour(drawList) is { } plain && !(last && options.Screenshot != null))
+        DrawnFrames++;
+        if (fit.IsDirect)
         {
-            logicalFrameDrawn = false;
-            GraphicsDevice.Clear(Color.Black);
-            renderer!.PresentPlain(plain, destination);
+            GraphicsDevice.SetRenderTarget(null);
+            renderer!.Render(drawList, fit.LogicalWidth, fit.LogicalHeight);
         }
         else
         {
             DrawLogicalFrame();
             GraphicsDevice.Clear(Color.Black);
-            renderer!.Present(Frame, destination);
+            renderer!.Present(Frame, new Rectangle(fit.Box.X, fit.Box.Y, fit.Box.Width, fit.Box.Height));
         }
         base.Draw(gameTime);
 
-        if (last)
+        if (LastFrame)
         {
             if (options.Screenshot != null) ExitCode = SaveScreenshot(options.Screenshot) ? 0 : 1;
             Exit();
         }
     }
 
-    /// <summary>Draws the current platform state into the logical frame.</summary>
+    /// <summary>Draws the current platform state into the logical frame's render target.</summary>
     internal void RenderLogicalFrame()
     {
         drawList.Build(Runtime);
         DrawLogicalFrame();
     }
 
-    /// <summary>The logical frame's render target, made when the first frame with content is drawn; its stencil clips round lenses.</summary>
-    private RenderTarget2D Frame => frame ??= new RenderTarget2D(GraphicsDevice, options.ScreenWidth, options.ScreenHeight, false,
-                                                                 SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+    /// <summary>
+    /// A render target of the logical size, made only when needed: for a letterboxed (too small) window,
+    /// a screenshot or a test's read-back. A window drawn directly never has one.
+    /// </summary>
+    private RenderTarget2D Frame
+    {
+        get
+        {
+            if (frame is { } f && f.Width == fit.LogicalWidth && f.Height == fit.LogicalHeight) return f;
+            frame?.Dispose();
+            // Its stencil clips round lenses, as the window's own does.
+            return frame = new RenderTarget2D(GraphicsDevice, fit.LogicalWidth, fit.LogicalHeight, false, SurfaceFormat.Color,
+                                              DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        }
+    }
 
     private void DrawLogicalFrame()
     {
-        logicalFrameDrawn = true;
         GraphicsDevice.SetRenderTarget(Frame);
-        renderer!.Render(drawList, options.ScreenWidth, options.ScreenHeight);
+        renderer!.Render(drawList, fit.LogicalWidth, fit.LogicalHeight);
         GraphicsDevice.SetRenderTarget(null);
     }
 
     /// <summary>The logical frame's pixels, top row first, as a screenshot shows them.</summary>
     internal Color[] ReadLogicalFrame()
     {
-        var pixels = new Color[options.ScreenWidth * options.ScreenHeight];
-        if (!logicalFrameDrawn) RenderLogicalFrame(); // the last frame went to the window directly
+        RenderLogicalFrame();
+        var pixels = new Color[fit.LogicalWidth * fit.LogicalHeight];
         GpuSync.Finish();
         Frame.GetData(pixels);
         return pixels;
@@ -173,9 +272,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         try
         {
+            RenderLogicalFrame();
             using var png = new MemoryStream();
             GpuSync.Finish();
-            Frame.SaveAsPng(png, options.ScreenWidth, options.ScreenHeight);
+            Frame.SaveAsPng(png, fit.LogicalWidth, fit.LogicalHeight);
             AtomicFile.WriteAllBytes(path, png.GetBuffer().AsSpan(0, (int)png.Length));
             return true;
         }
@@ -186,24 +286,77 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>A resized window gets a back buffer of its new size, and the letterbox follows at once.</summary>
-    private void KeepBackBufferAtWindowSize()
+    /// <summary>The fit for a window of the given size in points, read at the size change from the window itself.</summary>
+    private WindowFit RefitForWindow(int pointsWidth, int pointsHeight)
     {
-        var client = Window.ClientBounds;
-        if (client.Width <= 0 || client.Height <= 0) return; // minimised: keep the old buffer
-        var pp = GraphicsDevice.PresentationParameters;
-        if (client.Width == pp.BackBufferWidth && client.Height == pp.BackBufferHeight) return;
-        graphics.PreferredBackBufferWidth = client.Width;
-        graphics.PreferredBackBufferHeight = client.Height;
-        graphics.ApplyChanges();
-        FitLetterbox();
+        int dw = pointsWidth, dh = pointsHeight;
+        NativeSdl.TryCall(() => NativeSdl.SDL_GL_GetDrawableSize(Window.Handle, out dw, out dh));
+        return FitFor(dw, dh, pointsWidth, pointsHeight);
     }
 
-    // The logical frame's place in the back buffer; pointer mapping and presenting both use it.
-    private void FitLetterbox()
+    private WindowFit FitFor(int drawableWidth, int drawableHeight, int pointsWidth, int pointsHeight)
     {
+        if (screen != null) return WindowFit.For(drawableWidth, drawableHeight, pointsWidth, pointsHeight);
+        // A fixed logical screen (the rendering tests') is letterboxed into whatever window it gets.
+        int dw = Math.Max(1, drawableWidth), dh = Math.Max(1, drawableHeight);
+        float ppp = pointsWidth > 0 ? (float)dw / pointsWidth : 1f;
+        return new WindowFit(options.ScreenWidth, options.ScreenHeight, Letterbox.Fit(dw, dh, options.ScreenWidth, options.ScreenHeight), ppp, dw, dh);
+    }
+
+    /// <summary>
+    /// Brings the back buffer, the fit and the game's screen to the window's current size: at once after a
+    /// resize event, and also when the window's size changed without one reaching us.
+    /// </summary>
+    private void FollowWindow()
+    {
+        if (windowInput.FullscreenToggleWanted)
+        {
+            windowInput.FullscreenToggleWanted = false;
+            ToggleFullscreen();
+        }
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return; // minimised: keep everything as it was
+        if (!graphics.IsFullScreen) windowedBounds = new Rectangle(Window.Position.X, Window.Position.Y, client.Width, client.Height);
+        bool changed = windowInput.SizeChanged;
+        windowInput.SizeChanged = false;
+        var wanted = RefitForWindow(client.Width, client.Height);
         var pp = GraphicsDevice.PresentationParameters;
-        letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, options.ScreenWidth, options.ScreenHeight);
+        if (pp.BackBufferWidth != wanted.DrawableWidth || pp.BackBufferHeight != wanted.DrawableHeight)
+        {
+            graphics.PreferredBackBufferWidth = wanted.DrawableWidth;
+            graphics.PreferredBackBufferHeight = wanted.DrawableHeight;
+            graphics.ApplyChanges();
+            changed = true;
+        }
+        if (!changed && wanted == fit) return;
+        fit = wanted;
+        windowInput.Fit = fit;
+        windowInput.RedrawWanted = true;
+        ApplyFitToScreen();
+    }
+
+    private void ApplyFitToScreen() => screen?.Resize(fit.LogicalWidth, fit.LogicalHeight);
+
+    private void ToggleFullscreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            var client = Window.ClientBounds;
+            windowedBounds = new Rectangle(Window.Position.X, Window.Position.Y, client.Width, client.Height);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedBounds.Width;
+            graphics.PreferredBackBufferHeight = windowedBounds.Height;
+        }
+        graphics.ApplyChanges();
+        if (!graphics.IsFullScreen) Window.Position = windowedBounds.Location;
+        windowInput.SizeChanged = true;
     }
 
     /// <summary>
@@ -240,10 +393,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Test and benchmark runs (a frame limit) leave the player's window where it was.
+        if (placementFile != null && options.Frames is null)
+            new WindowPlacement(windowedBounds.X, windowedBounds.Y, windowedBounds.Width, windowedBounds.Height, graphics.IsFullScreen).Save(placementFile);
+        base.OnExiting(sender, args);
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
+            eventWatch?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();
             frame?.Dispose();

@@ -9,10 +9,9 @@ namespace Nonogram.Desktop;
 public static class DesktopHost
 {
     /// <summary>The services for the options; throws <see cref="IOException"/> when the data folders cannot be made.</summary>
-    public static PlatformServices CreateServices(DesktopOptions options, DataPaths paths, DesktopApplication application, IAssetSource assets,
-                                                  IAudioBackend audio)
+    public static PlatformServices CreateServices(DesktopOptions options, IScreen screen, DataPaths paths, DesktopApplication application,
+                                                  IAssetSource assets, IAudioBackend audio)
     {
-        var screen = new FixedScreen(options.ScreenWidth, options.ScreenHeight, options.Dpi, options.SafeArea);
         try
         {
             Directory.CreateDirectory(paths.CloudFolder);
@@ -57,6 +56,10 @@ public static class DesktopHost
             return null; // a broken settings file leaves the default folder
         }
     }
+
+    /// <summary>The game's screen for the options: it follows the window, which sets its size before the first scene.</summary>
+    public static ResizableScreen CreateScreen(DesktopOptions options) =>
+        new(options.ScreenWidth, options.ScreenHeight, options.Dpi, options.SafeArea);
 
     /// <summary>The fonts folder of an asset source that lives in the file system.</summary>
     public static string FontsFolder(IAssetSource assets) =>

@@ -12,7 +12,7 @@ namespace Nonogram.Desktop;
 /// the main thread opens the window, and the window waits for it before its first update. Game code
 /// still never runs on two threads at once: the worker's frame ends before the window touches the engine.
 /// </summary>
-public sealed class FrameDriver(Runtime runtime, InputScript? script, bool fixedStep, int screenHeight)
+public sealed class FrameDriver(Runtime runtime, InputScript? script, bool fixedStep)
 {
     public const float FixedStepSeconds = 1f / 60f;
 
@@ -46,7 +46,7 @@ public sealed class FrameDriver(Runtime runtime, InputScript? script, bool fixed
     /// <summary>Runs one frame of <paramref name="seconds"/> with the input gathered since the last one.</summary>
     public void Tick(float seconds)
     {
-        script?.Feed(FrameNumber, Collector, screenHeight);
+        script?.Feed(FrameNumber, Collector, Runtime.Screen.Height);
         Runtime.Tick(seconds, Collector.NextFrame());
         FrameNumber++;
     }

@@ -5,6 +5,7 @@ using Nonogram.Game.Shell;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Input;
+using Nonogram.Platform.Services;
 
 return Launcher.Run(args);
 
@@ -46,10 +47,23 @@ internal static class Launcher
 
         var application = new DesktopApplication();
         var assets = DirectoryAssetSource.FindDefault();
+        var paths = DataPaths.Resolve(options.DataDir);
+        var screen = DesktopHost.CreateScreen(options);
+        var windowSized = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         // The engine starts up on a worker thread while this thread makes the window; see FrameDriver.
-        var boot = Task.Run(() => Boot(options, script, application, assets));
+        // The first scene waits only for the window's size, known as soon as the window exists.
+        var boot = Task.Run(() => Boot(options, script, application, assets, paths, screen, windowSized.Task));
         int exitCode;
-        using (var game = new DesktopGame(options, application, DesktopHost.FontsFolder(assets)))
+        DesktopGame? made = null;
+        try
+        {
+            made = new DesktopGame(options, application, DesktopHost.FontsFolder(assets), screen, WindowPlacement.PathBeside(paths.PreferencesFile));
+        }
+        finally
+        {
+            windowSized.TrySetResult(); // even a window that failed must not leave the worker waiting
+        }
+        using (var game = made)
         {
             var (driver, audio, error) = boot.GetAwaiter().GetResult();
             if (driver is null) return Refuse(error!);
@@ -63,14 +77,14 @@ internal static class Launcher
 
     /// <summary>Services, engine and scene table; then frame 0 starts. The window is not touched here.</summary>
     private static (FrameDriver? Driver, DeferredAudioBackend Audio, string? Error) Boot(DesktopOptions options, InputScript? script,
-                                                                                        DesktopApplication application, DirectoryAssetSource assets)
+                                                                                        DesktopApplication application, DirectoryAssetSource assets,
+                                                                                        DataPaths paths, ResizableScreen screen, Task windowSized)
     {
-        var paths = DataPaths.Resolve(options.DataDir);
         var audio = new DeferredAudioBackend(() => MonoGameAudioBackend.Create(assets));
         Nonogram.Platform.Services.PlatformServices services;
         try
         {
-            services = DesktopHost.CreateServices(options, paths, application, assets, audio);
+            services = DesktopHost.CreateServices(options, screen, paths, application, assets, audio);
         }
         catch (IOException e)
         {
@@ -99,8 +113,12 @@ internal static class Launcher
             firstScene = launch.Scene;
         }
 
-        var driver = new FrameDriver(runtime, script, options.FixedStep, options.ScreenHeight);
-        driver.StartEarly(engine => GameBoot.Start(engine, firstScene));
+        var driver = new FrameDriver(runtime, script, options.FixedStep);
+        driver.StartEarly(engine =>
+        {
+            windowSized.GetAwaiter().GetResult();
+            GameBoot.Start(engine, firstScene);
+        });
         return (driver, audio, null);
     }
 

@@ -29,13 +29,4 @@ public class LetterboxTests
         var p = box.ToLogical(wx, wy);
         Assert.Equal(new Vector2(lx, ly), p);
     }
-
-    [Theory]
-    [InlineData(1024, 768, 1080, 1920, 389, 691)]   // a landscape display: height decides
-    [InlineData(2560, 1440, 1080, 1920, 729, 1296)]
-    [InlineData(600, 2000, 1080, 1920, 540, 960)]   // a narrow display: width decides
-    public void OpensAtNinetyPercentOfTheDisplay(int dw, int dh, int lw, int lh, int w, int h)
-    {
-        Assert.Equal((w, h), Letterbox.WindowSize(dw, dh, lw, lh));
-    }
 }

@@ -18,13 +18,13 @@ public sealed class OffscreenGame : IDisposable
 
     public OffscreenGame()
     {
-        var options = new DesktopOptions { ScreenWidth = Width, ScreenHeight = Height, FixedStep = true };
+        var options = new DesktopOptions { ScreenWidth = Width, ScreenHeight = Height, ScreenGiven = true, FixedStep = true };
         var assets = DirectoryAssetSource.FindDefault();
         var services = new PlatformServices(new FixedScreen(Width, Height), new DesktopApplication(), new MemoryPreferenceStore(),
                                             new MemoryDataFolder(), new SilentAudioBackend(), assets);
         Runtime = new Runtime(services);
         Game = new DesktopGame(options, (DesktopApplication)services.Application, DesktopHost.FontsFolder(assets));
-        Game.Attach(new FrameDriver(Runtime, null, options.FixedStep, Height));
+        Game.Attach(new FrameDriver(Runtime, null, options.FixedStep));
     }
 
     public Runtime Runtime { get; }

@@ -21,14 +21,14 @@ public class ProgramTests
         try
         {
             string shot = Path.Combine(dir, "shot.png");
-            var (code, output) = Run("--frames", "3", "--fixed-step", "--screen", "270x480", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+            var (code, output) = Run("--frames", "3", "--fixed-step", "--screen", "400x640", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
             Assert.True(code == 0, output);
 
             var png = File.ReadAllBytes(shot);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }, png[..8]);
-            // The IHDR chunk holds the picture's size: the logical screen, whatever the window was.
-            Assert.Equal(270, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
-            Assert.Equal(480, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+            // The IHDR chunk holds the picture's size: the logical screen, which is the window's.
+            Assert.Equal(400, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+            Assert.Equal(640, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
             Assert.True(File.Exists(Path.Combine(dir, "data", "preferences.json"))); // the default settings of the first start
         }
         finally

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Nonogram.Desktop.Rendering;
 
 /// <summary>
-/// Places the fixed logical frame inside a window of any size: as large as fits, aspect kept, centred,
-/// with bars on the two spare sides. Window coordinates have their origin at the top-left; logical ones
+/// Places a logical frame inside a window: as large as fits, aspect kept, centred, with bars on the
+/// two spare sides. Window coordinates have their origin at the top-left; logical ones
 /// at the bottom-left, like the platform's screen.
 /// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height, int LogicalWidth, int LogicalHeight)
@@ -26,13 +26,5 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, int
         float x = (windowX - X) * LogicalWidth / Width;
         float yFromTop = (windowY - Y) * LogicalHeight / Height;
         return new Vector2(x, LogicalHeight - yFromTop);
-    }
-
-    /// <summary>The window size that shows the logical frame at <paramref name="share"/> of the display, aspect kept.</summary>
-    public static (int Width, int Height) WindowSize(int displayWidth, int displayHeight, int logicalWidth, int logicalHeight, double share = 0.9)
-    {
-        int dw = Math.Max(1, displayWidth), dh = Math.Max(1, displayHeight);
-        double scale = Math.Min(dw * share / logicalWidth, dh * share / logicalHeight);
-        return (Math.Max(1, (int)Math.Round(logicalWidth * scale)), Math.Max(1, (int)Math.Round(logicalHeight * scale)));
     }
 }

@@ -43,5 +43,35 @@ internal static class NativeSdl
     public static extern void SDL_EnableScreenSaver();
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    public static extern unsafe void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    public static extern unsafe void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    /// <summary>Waits for an event without taking it from the queue (a null event pointer); 0 on time-out.</summary>
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    public static extern int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeoutMs);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_GetWindowSize(IntPtr window, out int w, out int h);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_GL_GetDrawableSize(IntPtr window, out int w, out int h);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_SetWindowMinimumSize(IntPtr window, int w, int h);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    public static extern int SDL_GetDesktopDisplayMode(int displayIndex, out DisplayMode mode);
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct DisplayMode
+    {
+        public uint Format;
+        public int W, H, RefreshRate;
+        public IntPtr DriverData;
+    }
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     public static extern IntPtr SDL_GL_GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string proc);
 }

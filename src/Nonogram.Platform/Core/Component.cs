@@ -47,6 +47,13 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// The screen changed size (the window was resized). Called before the frame's updates on every
+    /// awake component, active or not, so hidden panels are laid out for the new shape before they show.
+    /// Layout that anchors carry needs nothing here; layout computed from the screen's size does.
+    /// </summary>
+    protected internal virtual void OnScreenResized() { }
+
     /// <summary>Whether the engine should call <see cref="Update"/>/<see cref="LateUpdate"/>; data-only components say no.</summary>
     protected internal virtual bool WantsUpdate => true;
 

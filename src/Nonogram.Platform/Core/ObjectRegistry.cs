@@ -183,6 +183,19 @@ public sealed class ObjectRegistry
     internal void DestroyLater(GameObject obj, float delaySeconds) =>
         timedDestroy.Add((obj, Runtime.Time.Now + delaySeconds));
 
+    internal void BroadcastScreenResized()
+    {
+        foreach (var root in roots.ToArray()) ScreenResized(root);
+    }
+
+    private static void ScreenResized(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var c in obj.Components.ToArray())
+            if (c.Awoken && !c.IsDestroyed) c.OnScreenResized();
+        foreach (var child in obj.Transform.Children.ToArray()) ScreenResized(child.GameObject);
+    }
+
     internal void QueueDestroy(GameObject obj)
     {
         if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);

@@ -14,7 +14,7 @@ namespace Nonogram.Platform.Core;
 /// window or a headless test) makes one, feeds it input and calls <see cref="Tick"/> once per frame.
 /// <see cref="Current"/> is the one static the game reads; making a new engine replaces it, so every test starts clean.
 ///
-/// Frame order: pending scene load, clock, outside services' answers, input snapshot, UI pointer events, Start/Update, routines
+/// Frame order: screen resize notice, pending scene load, clock, outside services' answers, input snapshot, UI pointer events, Start/Update, routines
 /// and delayed calls, tweens, LateUpdate, end-of-frame destruction.
 /// </summary>
 public sealed class Runtime
@@ -34,6 +34,9 @@ public sealed class Runtime
         Assets = new AssetLoader(services.Assets);
         Animators = new AnimatorRunner(Time, Assets);
         Templates = new TemplateLibrary();
+        Activity = new Activity(this);
+        screenWidth = services.Screen.Width;
+        screenHeight = services.Screen.Height;
         current = this;
     }
 
@@ -52,6 +55,11 @@ public sealed class Runtime
     public TemplateLibrary Templates { get; }
     public InputState Input { get; private set; }
 
+    /// <summary>Whether anything is moving; the host rests when nothing is.</summary>
+    public Activity Activity { get; }
+
+    private int screenWidth, screenHeight;
+
     /// <summary>The game's random numbers: unseeded, unless a reproducible run seeds them.</summary>
     public Random Random { get; private set; } = new();
 
@@ -68,6 +76,7 @@ public sealed class Runtime
     public void Tick(float seconds, InputState input)
     {
         current = this;
+        NoticeScreenSize();
         Scenes.ApplyPending();
         Time.Advance(seconds);
         Services.Answers.Pump(Time.UnscaledNow);
@@ -79,5 +88,15 @@ public sealed class Runtime
         Tweens.Update();
         Objects.RunLateUpdates();
         Objects.FlushDestroyed();
+        Activity.FrameDone();
+    }
+
+    /// <summary>A screen that changed size since the last frame tells every component before the frame runs.</summary>
+    private void NoticeScreenSize()
+    {
+        if (Screen.Width == screenWidth && Screen.Height == screenHeight) return;
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+        Objects.BroadcastScreenResized();
     }
 }

@@ -3,166 +3,212 @@ using System.Numerics;
 namespace Nonogram.Platform.Input;
 
 /// <summary>
-/// Gathers raw events between frames and turns them into one <see cref="InputState"/> per frame.
-/// A frame shows at most one edge per button or key: a press and release inside one frame are split
-/// over two frames, and so is a release and a new press, so that no tap is lost and the held state
-/// always ends as the device left it.
+/// Gathers raw events as they arrive, in order, and hands them out one frame at a time as an
+/// <see cref="InputState"/>. A frame shows at most one edge per button, key or finger: when an event
+/// would undo an edge that the frame already shows (a release after a press, a finger lifted in the
+/// frame it touched down), that event and everything after it wait for the next frame. So a click
+/// shorter than a frame is seen as a press and then a release, a pointer moved after a press is seen
+/// where it was pressed and then where it went, and the order of everything is kept.
 /// </summary>
 public sealed class InputCollector
 {
+    private enum Kind : byte
+    {
+        Move,
+        Leave,
+        Button,
+        Key,
+        Wheel,
+        TouchDown,
+        TouchMove,
+        TouchUp,
+        TouchCancel,
+    }
+
+    private readonly record struct Event(Kind Kind, int Id, bool Down, Vector2 Value);
+
     private sealed class Finger
     {
         public Vector2 Position, FramePosition;
-        public bool BeganPending, EndPending, CancelPending;
+        public bool Began, Ended, Canceled;
     }
 
-    /// <summary>Held, pressed and released of one kind of input, with the edges that wait for a later frame.</summary>
-    private sealed class Edges<T> where T : struct, Enum
-    {
-        public readonly HashSet<T> Held = [];
-        public readonly List<T> Pressed = [], Released = [];
-        private readonly List<(T Id, bool Down)> later = [];
-
-        public void Event(T id, bool down)
-        {
-            if (IsWaiting(id, later.Count) || !Apply(id, down)) later.Add((id, down));
-        }
-
-        /// <summary>Starts the next frame: its edges are the ones that waited, as far as each input allows.</summary>
-        public void NextFrame()
-        {
-            Pressed.Clear();
-            Released.Clear();
-            int kept = 0;
-            for (int i = 0; i < later.Count; i++)
-            {
-                var (id, down) = later[i];
-                if (IsWaiting(id, kept) || !Apply(id, down)) later[kept++] = later[i];
-            }
-            later.RemoveRange(kept, later.Count - kept);
-        }
-
-        /// <summary>False when the edge must wait because this frame already shows the opposite one.</summary>
-        private bool Apply(T id, bool down)
-        {
-            if (down)
-            {
-                if (Held.Contains(id)) return true; // a repeat of a held key or button
-                if (Released.Contains(id)) return false;
-                Held.Add(id);
-                Pressed.Add(id);
-            }
-            else if (Held.Contains(id))
-            {
-                if (Pressed.Contains(id)) return false;
-                Held.Remove(id);
-                Released.Add(id);
-            }
-            return true;
-        }
-
-        // An edge behind a waiting edge of the same input waits too, so that the order stays.
-        private bool IsWaiting(T id, int count)
-        {
-            for (int i = 0; i < count; i++)
-                if (EqualityComparer<T>.Default.Equals(later[i].Id, id)) return true;
-            return false;
-        }
-    }
-
+    private readonly List<Event> queue = [];
     private readonly SortedDictionary<int, Finger> fingers = [];
-    private readonly Edges<Key> keys = new();
-    private readonly Edges<MouseButton> buttons = new();
+    private readonly HashSet<Key> keysHeld = [];
+    private readonly List<Key> keysPressed = [], keysReleased = [];
+    private int buttonsHeld, buttonsPressed, buttonsReleased;
     private Vector2 mouse;
     private bool mousePresent;
     private Vector2 scroll;
     private readonly List<Touch> touches = [];
     private readonly List<int> gone = [];
 
-    public void MouseMove(Vector2 position)
-    {
-        mouse = position;
-        mousePresent = true;
-    }
+    /// <summary>Events waiting for a frame; the host's rest logic wakes while any wait.</summary>
+    public int Pending => queue.Count;
 
-    public void MouseLeave() => mousePresent = false;
+    public void MouseMove(Vector2 position) => queue.Add(new Event(Kind.Move, 0, false, position));
 
-    public void MouseButton(MouseButton button, bool down) => buttons.Event(button, down);
+    public void MouseLeave() => queue.Add(new Event(Kind.Leave, 0, false, default));
 
-    public void Wheel(Vector2 notches) => scroll += notches;
+    public void MouseButton(MouseButton button, bool down) => queue.Add(new Event(Kind.Button, (int)button, down, default));
 
-    public void Key(Key key, bool down) => keys.Event(key, down);
+    public void Wheel(Vector2 notches) => queue.Add(new Event(Kind.Wheel, 0, false, notches));
 
-    public void TouchDown(int id, Vector2 position)
-    {
-        if (fingers.ContainsKey(id)) return;
-        fingers[id] = new Finger { Position = position, FramePosition = position, BeganPending = true };
-    }
+    public void Key(Key key, bool down) => queue.Add(new Event(Kind.Key, (int)key, down, default));
 
-    public void TouchMove(int id, Vector2 position)
-    {
-        if (fingers.TryGetValue(id, out var f)) f.Position = position;
-    }
+    public void TouchDown(int id, Vector2 position) => queue.Add(new Event(Kind.TouchDown, id, true, position));
 
-    public void TouchUp(int id, Vector2? position = null)
-    {
-        if (!fingers.TryGetValue(id, out var f)) return;
-        if (position is { } p) f.Position = p;
-        f.EndPending = true;
-    }
+    public void TouchMove(int id, Vector2 position) => queue.Add(new Event(Kind.TouchMove, id, false, position));
 
-    public void TouchCancel(int id)
-    {
-        if (fingers.TryGetValue(id, out var f)) f.CancelPending = true;
-    }
+    /// <summary>Lifts a finger, where it last was unless <paramref name="position"/> says otherwise.</summary>
+    public void TouchUp(int id, Vector2? position = null) =>
+        queue.Add(new Event(Kind.TouchUp, id, position.HasValue, position ?? default));
 
-    /// <summary>The snapshot of the frame that starts now; clears the per-frame events.</summary>
+    public void TouchCancel(int id) => queue.Add(new Event(Kind.TouchCancel, id, false, default));
+
+    /// <summary>The snapshot of the frame that starts now, made of the events that fit into it.</summary>
     public InputState NextFrame()
     {
-        touches.Clear();
+        StartFrame();
+        int used = 0;
+        while (used < queue.Count && TryApply(queue[used])) used++;
+        queue.RemoveRange(0, used);
+        return Snapshot();
+    }
+
+    private void StartFrame()
+    {
+        buttonsPressed = buttonsReleased = 0;
+        keysPressed.Clear();
+        keysReleased.Clear();
+        scroll = Vector2.Zero;
         gone.Clear();
         foreach (var (id, f) in fingers)
+            if (f.Ended || f.Canceled) gone.Add(id);
+        foreach (var id in gone) fingers.Remove(id);
+        foreach (var f in fingers.Values)
         {
-            var delta = f.Position - f.FramePosition;
+            f.Began = false;
+            f.FramePosition = f.Position;
+        }
+    }
+
+    /// <summary>Adds one event to this frame; false when it must wait for the next one.</summary>
+    private bool TryApply(in Event e)
+    {
+        switch (e.Kind)
+        {
+            case Kind.Move:
+                // The frame of a press or release shows the pointer where that edge happened.
+                if ((buttonsPressed | buttonsReleased) != 0) return false;
+                mouse = e.Value;
+                mousePresent = true;
+                return true;
+            case Kind.Leave:
+                if ((buttonsPressed | buttonsReleased) != 0) return false;
+                mousePresent = false;
+                return true;
+            case Kind.Button:
+                return ApplyButton(1 << e.Id, e.Down);
+            case Kind.Key:
+                return ApplyKey((Key)e.Id, e.Down);
+            case Kind.Wheel:
+                scroll += e.Value;
+                return true;
+            default:
+                return ApplyTouch(e);
+        }
+    }
+
+    private bool ApplyButton(int bit, bool down)
+    {
+        if (down)
+        {
+            if ((buttonsHeld & bit) != 0) return true; // a repeat of a held button
+            if ((buttonsReleased & bit) != 0) return false;
+            buttonsHeld |= bit;
+            buttonsPressed |= bit;
+        }
+        else if ((buttonsHeld & bit) != 0)
+        {
+            if ((buttonsPressed & bit) != 0) return false;
+            buttonsHeld &= ~bit;
+            buttonsReleased |= bit;
+        }
+        return true;
+    }
+
+    private bool ApplyKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (keysHeld.Contains(key)) return true; // auto-repeat of a held key
+            if (keysReleased.Contains(key)) return false;
+            keysHeld.Add(key);
+            keysPressed.Add(key);
+        }
+        else if (keysHeld.Contains(key))
+        {
+            if (keysPressed.Contains(key)) return false;
+            keysHeld.Remove(key);
+            keysReleased.Add(key);
+        }
+        return true;
+    }
+
+    private bool ApplyTouch(in Event e)
+    {
+        fingers.TryGetValue(e.Id, out var f);
+        switch (e.Kind)
+        {
+            case Kind.TouchDown:
+                if (f is null)
+                {
+                    fingers[e.Id] = new Finger { Position = e.Value, FramePosition = e.Value, Began = true };
+                    return true;
+                }
+                // The same finger again after it was lifted: the lift shows first, the new touch next frame.
+                return !(f.Ended || f.Canceled) && !f.Began;
+            case Kind.TouchMove:
+                if (f is null || f.Ended || f.Canceled) return true; // a finger no longer down: nothing to move
+                if (f.Began) return false; // its first frame shows where it touched down
+                f.Position = e.Value;
+                return true;
+            case Kind.TouchUp:
+                if (f is null || f.Ended || f.Canceled) return true;
+                if (f.Began) return false;
+                if (e.Down) f.Position = e.Value;
+                f.Ended = true;
+                return true;
+            default: // cancel
+                if (f is null || f.Ended || f.Canceled) return true;
+                if (f.Began) return false;
+                f.Canceled = true;
+                return true;
+        }
+    }
+
+    private InputState Snapshot()
+    {
+        touches.Clear();
+        foreach (var (id, f) in fingers)
+        {
             TouchPhase phase;
-            if (f.BeganPending)
+            var delta = f.Position - f.FramePosition;
+            if (f.Began)
             {
                 phase = TouchPhase.Began;
-                f.BeganPending = false;
                 delta = Vector2.Zero;
             }
-            else if (f.CancelPending) phase = TouchPhase.Canceled;
-            else if (f.EndPending) phase = TouchPhase.Ended;
+            else if (f.Canceled) phase = TouchPhase.Canceled;
+            else if (f.Ended) phase = TouchPhase.Ended;
             else phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
             touches.Add(new Touch(id, f.Position, delta, phase));
-            f.FramePosition = f.Position;
-            if (phase is TouchPhase.Ended or TouchPhase.Canceled) gone.Add(id);
         }
-        foreach (var id in gone) fingers.Remove(id);
-
         // Quiet frames (the common case) allocate nothing but the snapshot itself.
-        var state = new InputState(ToArray(touches), mouse, mousePresent, Mask(buttons.Held), Mask(buttons.Pressed), Mask(buttons.Released),
-                                   scroll, keys.Held.Count == 0 ? [] : [.. keys.Held], ToArray(keys.Pressed), ToArray(keys.Released));
-
-        buttons.NextFrame();
-        keys.NextFrame();
-        scroll = Vector2.Zero;
-        return state;
-    }
-
-    // Two overloads rather than one over IEnumerable, which would allocate an enumerator every frame.
-    private static int Mask(HashSet<MouseButton> set)
-    {
-        int mask = 0;
-        foreach (var b in set) mask |= 1 << (int)b;
-        return mask;
-    }
-
-    private static int Mask(List<MouseButton> list)
-    {
-        int mask = 0;
-        foreach (var b in list) mask |= 1 << (int)b;
-        return mask;
+        return new InputState(ToArray(touches), mouse, mousePresent, buttonsHeld, buttonsPressed, buttonsReleased, scroll,
+                              keysHeld.Count == 0 ? [] : [.. keysHeld], ToArray(keysPressed), ToArray(keysReleased));
     }
 
     private static T[] ToArray<T>(List<T> list) => list.Count == 0 ? [] : list.ToArray();

@@ -107,6 +107,9 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => Array.IndexOf(released, key) >= 0;
     public bool AnyKeyDown => pressed.Length > 0 || buttonsPressed != 0;
 
+    /// <summary>Whether any key is held down this frame.</summary>
+    public bool AnyKeyHeld => held.Length > 0;
+
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 }
