@@ -16,10 +16,11 @@ public interface IFontMetrics
 
 /// <summary>The style of a whole text, in the units the layout needs.</summary>
 public readonly record struct TextLayoutStyle(
-    float FontSize, float Scale, bool Bold, TextAnchor Alignment, float LineSpacing, bool Wrap, bool BestFit, float MinFontSize)
+    float FontSize, float Scale, bool Bold, TextAnchor Alignment, float LineSpacing, bool Wrap, bool BestFit, float MinFontSize,
+    float WordSpacing = 1f)
 {
     public static TextLayoutStyle Of(Text text, float scale) =>
-        new(text.FontSize, scale, text.Bold, text.Alignment, text.LineSpacing, text.Wrap, text.BestFit, text.MinFontSize);
+        new(text.FontSize, scale, text.Bold, text.Alignment, text.LineSpacing, text.Wrap, text.BestFit, text.MinFontSize, text.WordSpacing);
 }
 
 /// <summary>One stretch of one style on one line, placed from the rect's top-left corner (y down).</summary>
@@ -181,7 +182,7 @@ public sealed class TextLayout
             if (token.Kind == TokenKind.Space)
             {
                 if (wrapped && items.Count == lineStart) continue; // a wrapped line starts at its first word
-                float sw = metrics.Measure(token.Text, bold, px);
+                float sw = metrics.Measure(token.Text, bold, px) * Math.Max(0f, style.WordSpacing);
                 items.Add(new Item(token.Run, token.Text, px, sw, true));
                 x += sw;
                 continue;
@@ -323,7 +324,10 @@ public sealed class TextLayout
             {
                 var first = items[line.First + i];
                 int j = i + 1;
-                while (j < visible && items[line.First + j].Run == first.Run && items[line.First + j].Pixels == first.Pixels) j++;
+                // Widened spaces keep their own width, so pieces are not merged across them.
+                bool keepSpaces = style.WordSpacing != 1f;
+                while (j < visible && items[line.First + j].Run == first.Run && items[line.First + j].Pixels == first.Pixels &&
+                       !(keepSpaces && (items[line.First + j].IsSpace || items[line.First + j - 1].IsSpace))) j++;
                 string text = j == i + 1 ? first.Text : Concat(line.First + i, j - i);
                 var run = runs[first.Run];
                 bool bold = style.Bold || run.Bold;

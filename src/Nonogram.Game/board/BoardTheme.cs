@@ -46,5 +46,10 @@ public static class BoardTheme
     public const float ToolSize = 124f;
     /// <summary>Clue numbers are this many tag pixels high in a tag 20 pixels high.</summary>
     public const float TagFontSize = 14f;
+    /// <summary>A clue tag's thickness as a share of a tile, on every board size: the digits as large as the lines allow.</summary>
+    public const float TagRatio = 0.9f;
+    /// <summary>The gap between row clue numbers, in spaces: "11 1" must not read as "111".</summary>
+    public const float ClueGapScale = 2.4f;
+    public const float ClueLineSpacing = 0.92f;
     public const float GuideFontSize = 0.3f;
 }

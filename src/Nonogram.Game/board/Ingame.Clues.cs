@@ -9,10 +9,8 @@ namespace Nonogram.Game.Board;
 // Clue tags and guide numbers: derived from the section once, placed beside the board.
 public sealed partial class Ingame
 {
-    /// <summary>World units kept free between the clue numbers and the screen's left edge.</summary>
+    /// <summary>World units kept free between the clue numbers and the strip's outer end.</summary>
     public float tagStripMargin = 0.08f;
-    /// <summary>World units at the top of the screen that column clues leave to the top bar.</summary>
-    public float tagStripTopReserve = 1.2f;
 
     /// <summary>World room of the row-clue and column-clue strips, set with the frame.</summary>
     private float tagRowRoom, tagColRoom;
@@ -117,7 +115,11 @@ public sealed partial class Ingame
         var rect = text.RectTransform;
         float unit = text.Transform.LossyScale.X;
         if (unit <= 0) return;
-        float room = Math.Max(worldRoom / unit, 1f);
+        // The number sits a little way out from the board's edge (its tag's origin); that part of the room is spent.
+        var at = text.Transform.Position;
+        var origin = text.Transform.Parent!.Position;
+        float offset = row ? MathF.Abs(origin.X - at.X) : MathF.Abs(at.Y - origin.Y);
+        float room = Math.Max((worldRoom - offset) / unit, 1f);
         rect.SizeDelta = row ? new Vector2(room, rect.SizeDelta.Y) : new Vector2(rect.SizeDelta.X, room);
     }
 }

@@ -478,9 +478,14 @@ public sealed partial class Ingame
         // The hint-shortage popup, when this scene has one, takes the back key first; then the help overlay.
         if (CloseHintShortagePopup()) return;
         if (CloseHelpOverlay()) return;
-        if (optionToggle == null) return;
-        if (optionToggle.Transform.LocalScale.X != 1f) return;
         if (tutorial != null && tutorial.ActiveInHierarchy) return;
+        if (optionToggle == null)
+        {
+            // A board without its option panel: the back key does what the back button does.
+            BackButton();
+            return;
+        }
+        if (optionToggle.Transform.LocalScale.X != 1f) return;
         optionToggle.IsOn = !optionToggle.IsOn;
     }
 

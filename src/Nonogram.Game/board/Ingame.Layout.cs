@@ -13,6 +13,74 @@ public sealed partial class Ingame
 {
     private Camera? layoutCamera;
 
+    /// <summary>Where the board and its clue strips go on this screen, in screen pixels; see <see cref="BoardLayout"/>.</summary>
+    private BoardLayout.Result layout;
+
+    /// <summary>Lays the board out for the screen as it is now, from the section's clues.</summary>
+    private void ComputeLayout()
+    {
+        var screen = Runtime.Screen;
+        var clues = rows.Count > 0 ? (rows, cols) : Derived();
+        float k = uiCanvasScaler?.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        layout = BoardLayout.Compute(screen.Width, screen.Height, k, screen.SafeArea, BoardSize, BoardLayout.ClueNeed.Of(clues.Item1, clues.Item2));
+        return;
+
+        (List<List<int>>, List<List<int>>) Derived()
+        {
+            var derived = ClueLines.Derive(solution!);
+            return (derived.Rows, derived.Cols);
+        }
+    }
+
+    /// <summary>
+    /// A new window size: the board goes back home unzoomed and every piece of its layout is made again
+    /// for the new screen. The tiles, marks and clues are untouched; only their places and sizes change.
+    /// </summary>
+    protected override void OnScreenResized()
+    {
+        base.OnScreenResized();
+        if (board is null || pixelTileRenderer?.Sprite is null || BoardSize == 0) return;
+        ReleaseTouchProc();
+        ComputeLayout();
+        pixelTileRenderer.Sprite = Sprite.Whole(PixelLayer, PixelsPerUnit(PixelLayer.Width));
+        xTileRenderer!.Sprite = Sprite.Whole(XLayer, PixelsPerUnit(XLayer.Width));
+        var backSize = backBoard!.Sprite!.WorldSize;
+        var boardSize = pixelTileRenderer.Sprite.WorldSize;
+        backBoard.Transform.LocalScale = new Vector3(boardSize.X / backSize.X, boardSize.Y / backSize.Y, 1);
+
+        SetBoardTransform();
+        CalculateTileSize();
+        SetBoardCorner();
+        SetGridlineTransform();
+        PlaceTags();
+        SetGuideNumberPos();
+        horizontalFocusLine?.SetActive(false);
+        verticalFocusLine?.SetActive(false);
+        SetHeartTransform();
+        SetMask();
+        SetHintAreaTransform();
+    }
+
+    /// <summary>Every clue tag at its line beside the board at home position, sized for the tiles.</summary>
+    private void PlaceTags()
+    {
+        var b = pixelTileRenderer!.Bounds;
+        float scale = TagScale();
+        for (int r = 0; r < horizontalTagBodies.Count; r++)
+        {
+            var t = horizontalTagBodies[r].Transform;
+            t.Position = new Vector3(b.X, b.Y + delTileSize * (r + 0.5f), t.Position.Z);
+            t.LocalScale = new Vector3(scale, scale, 1);
+        }
+        for (int c = 0; c < verticalTagBodies.Count; c++)
+        {
+            var t = verticalTagBodies[c].Transform;
+            t.Position = new Vector3(b.X + delTileSize * (c + 0.5f), b.YMax, t.Position.Z);
+            t.LocalScale = new Vector3(scale, scale, 1);
+        }
+        FitTagTexts();
+    }
+
     /// <summary>The world camera, looked up once: layout runs on every zoom and scroll frame.</summary>
     private Camera? MainCamera => layoutCamera is { IsDestroyed: false } ? layoutCamera : layoutCamera = Camera.Main;
 
@@ -27,7 +95,12 @@ public sealed partial class Ingame
         var camera = MainCamera;
         if (boardPosOnCanvas != null && camera != null)
         {
-            // The canvas's world space is the screen itself, so the UI point is the screen point.
+            // The layout moves the board's place; the canvas's world space is the screen itself, so the UI point is the screen point.
+            if (layout.Board.Width > 0)
+            {
+                var centre = layout.Board.Center;
+                boardPosOnCanvas.Position = new Vector3(centre.X, centre.Y, boardPosOnCanvas.Position.Z);
+            }
             var screen = boardPosOnCanvas.Position;
             var world = camera.ScreenToWorldPoint(new Vector2(screen.X, screen.Y));
             board.Transform.Position = new Vector3(world.X, world.Y, board.Transform.Position.Z);
@@ -44,12 +117,12 @@ public sealed partial class Ingame
         float bottom = MainCamera?.ScreenToWorldPoint(new Vector2(0, 50)).Y ?? cornerMin.Y;
         touchMoveCornerMin = new Vector2(cornerMin.X, bottom);
         touchMoveCornerMax = new Vector2(cornerMax.X - delTileSize, cornerMax.Y);
-        // The clue strips end at the screen's edges and the frame does not move, so their room is fixed.
+        // The clue strips are the layout's and the frame does not move, so their room is fixed.
         if (MainCamera is { } camera)
         {
-            var topLeft = camera.ScreenToWorldPoint(new Vector2(0, Runtime.Screen.Height));
-            tagRowRoom = cornerMin.X - topLeft.X - tagStripMargin;
-            tagColRoom = topLeft.Y - cornerMax.Y - tagStripTopReserve;
+            float unit = camera.UnitsPerPixel;
+            tagRowRoom = layout.RowStrip.Width * unit - tagStripMargin;
+            tagColRoom = layout.ColumnStrip.Height * unit - tagStripMargin;
         }
     }
 
@@ -198,7 +271,15 @@ public sealed partial class Ingame
     public void SetHeartTransform()
     {
         if (heart?.RectTransform is not { } rect || MainCamera is not { } camera) return;
-        var screen = camera.WorldToScreenPoint(new Vector3(cornerMax.X - 0.7f, cornerMin.Y - 0.3f, 0));
+        // 0.3 units below the frame on a phone; on screens where the heart is larger than that, far enough to clear it.
+        float below = 0.3f;
+        if (heartImage?.RectTransform is { } image)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            image.GetWorldCorners(corners);
+            below = Math.Max(below, MathF.Abs(corners[1].Y - corners[0].Y) / 2f * camera.UnitsPerPixel + 0.04f);
+        }
+        var screen = camera.WorldToScreenPoint(new Vector3(cornerMax.X - 0.7f, cornerMin.Y - below, 0));
         rect.Position = new Vector3(screen.X, screen.Y, rect.Position.Z);
     }
 
@@ -216,10 +297,14 @@ public sealed partial class Ingame
         float bottom = camera.ScreenToWorldPoint(Vector2.Zero).Y;
         var topLeft = camera.ScreenToWorldPoint(new Vector2(0, screen.Height));
         float right = camera.ScreenToWorldPoint(new Vector2(screen.Width, 0)).X;
+        // Beside a landscape board stand the tools: the zoomed board and its column clues stop at the frame.
+        if (layout.Landscape) right = cornerMax.X;
+        float rowStart = camera.ScreenToWorldPoint(new Vector2(layout.RowStrip.X, 0)).X;
+        float colTop = camera.ScreenToWorldPoint(new Vector2(0, layout.ColumnStrip.YMax)).Y;
 
         PlaceMask(boardMask, new Vector2(b.X, bottom), new Vector2(right + 0.015f, cornerMax.Y + 0.015f), grow: 0.015f);
-        PlaceMask(horizontalTagMask, new Vector2(topLeft.X, bottom), new Vector2(cornerMin.X, cornerMax.Y), grow: 0);
-        PlaceMask(verticalTagMask, new Vector2(b.X, cornerMax.Y), new Vector2(right, topLeft.Y), grow: 0);
+        PlaceMask(horizontalTagMask, new Vector2(rowStart, bottom), new Vector2(cornerMin.X, cornerMax.Y), grow: 0);
+        PlaceMask(verticalTagMask, new Vector2(b.X, cornerMax.Y), new Vector2(right, Math.Max(colTop, cornerMax.Y)), grow: 0);
 
         hintArea?.SetActive(false);
         hintAreaOutLineLeft?.SetActive(false);

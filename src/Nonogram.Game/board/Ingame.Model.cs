@@ -45,6 +45,7 @@ public sealed partial class Ingame
     {
         int size = BoardSize;
         backBoard!.GameObject.SetActive(true);
+        ComputeLayout();
 
         var pixels = new Texture2D(size * pixelsPerTile, size * pixelsPerTile, "PixelLayer") { FilterMode = FilterMode.Point };
         pixels.Apply();
@@ -79,15 +80,13 @@ public sealed partial class Ingame
         if (areaCount != null) SetOrder(areaCount, 11);
     }
 
-    /// <summary>1.4 on squarish screens, 1.65 on long ones: the board spans f / 2 of the visible width.</summary>
-    public static float ScreenFactor(int width, int height) => (float)height / width < 1.4f ? 1.4f : 1.65f;
-
-    /// <summary>The pixels per unit that give a layer <paramref name="pixelWidth"/> wide the board's width on this screen.</summary>
+    /// <summary>The pixels per unit that give a layer <paramref name="pixelWidth"/> wide the board's laid-out width.</summary>
     private float PixelsPerUnit(int pixelWidth)
     {
         var screen = Runtime.Screen;
         float ortho = MainCamera?.OrthographicSize ?? Camera.DefaultOrthographicSize;
-        return pixelWidth * (float)screen.Height / (ortho * screen.Width * ScreenFactor(screen.Width, screen.Height));
+        float worldWidth = Math.Max(layout.Board.Width, 1f) * 2f * ortho / screen.Height;
+        return pixelWidth / worldWidth;
     }
 
     public void InitializeTileChecker()

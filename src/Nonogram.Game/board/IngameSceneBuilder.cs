@@ -30,8 +30,9 @@ public static class IngameSceneBuilder
 
         SetColours(ingame);
         SetPictures(ingame);
+        ingame.numberTagScaleRatio = BoardTheme.TagRatio;
         BuildWorld(ingame);
-        BuildBoardPlace(ingame, root, canvas);
+        BuildBoardPlace(ingame, root);
         BuildBottomCover(ingame, root);
         BuildTopBar(ingame, root);
         BuildHeart(ingame, root);
@@ -151,7 +152,8 @@ public static class IngameSceneBuilder
         text.Wrap = false;
         text.BestFit = true;
         text.MinFontSize = 4f;
-        text.LineSpacing = 0.92f;
+        text.LineSpacing = BoardTheme.ClueLineSpacing;
+        if (row) text.WordSpacing = BoardTheme.ClueGapScale;
         return tag;
     }
 
@@ -189,19 +191,11 @@ public static class IngameSceneBuilder
         return bubble.GameObject;
     }
 
-    /// <summary>
-    /// Where the board's centre sits at home: a right margin away from the screen's right edge and a
-    /// bottom band above the bottom edge, for the board's width on this screen's shape.
-    /// </summary>
-    private static void BuildBoardPlace(Ingame g, RectTransform root, Canvas canvas)
+    /// <summary>Where the board's centre sits at home; the board's layout moves it for the screen's shape.</summary>
+    private static void BuildBoardPlace(Ingame g, RectTransform root)
     {
-        var screen = Runtime.Current.Screen;
-        float f = Ingame.ScreenFactor(screen.Width, screen.Height);
-        float side = canvas.Size.X * f / 2f;
-        var place = UiFactory.MakeRect("Board Place", root, new Vector2(1f, 0f),
-                                       new Vector2(-BoardTheme.BoardRightMargin - side / 2f, BoardTheme.BottomSpace + side / 2f), new Vector2(side, side));
+        var place = UiFactory.MakeRect("Board Place", root, new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero);
         g.boardPosOnCanvas = place;
-        g.bottomUserInterfaseList.Add(place);
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public abstract class UIManager : Component
 
     protected override void Awake() => RepostionUI();
 
+    /// <summary>A resized window gets the match factor of its new shape and the safe area's new edges.</summary>
+    protected override void OnScreenResized() => RepostionUI();
+
     public void RepostionUI()
     {
         var screen = Runtime.Screen;
@@ -45,11 +48,15 @@ public abstract class UIManager : Component
             Reanchor(r, new Vector2(r.AnchorMin.X, safeAnchorMin.Y), new Vector2(r.AnchorMax.X, safeAnchorMin.Y));
     }
 
-    /// <summary>0 scales the canvas by width, 1 by height: long phones by width, squarer screens by height.</summary>
+    /// <summary>
+    /// 0 scales the canvas by width, 1 by height: long phones by width, squarer portrait screens by height.
+    /// Landscape and square windows always scale by height, so that a screen designed 1280 units high
+    /// keeps all of its height (by width, a 4:3 window would leave it 540 units).
+    /// </summary>
     public static float MatchFactor(int width, int height)
     {
         if (width < height) return (float)height / width > 1.4f ? 0f : 1f;
-        return (float)width / height > 1.4f ? 1f : 0f;
+        return 1f;
     }
 
     private static void Reanchor(RectTransform rect, Vector2 min, Vector2 max)

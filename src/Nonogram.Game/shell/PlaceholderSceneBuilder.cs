@@ -20,18 +20,20 @@ public static class PlaceholderSceneBuilder
         UiFactory.MakeCamera(Theme.Paper);
         var canvas = UiFactory.MakeCanvas();
         var root = canvas.RectTransform;
+        // Made for a portrait phone: on a wider window the content keeps to a centred column.
+        var column = UiFactory.MakePortraitColumn(root);
 
         var controller = canvas.GameObject.AddComponent<PlaceholderLayout>();
         controller.uiCanvasScaler = canvas.GetComponent<CanvasScaler>();
         var placeholder = canvas.GameObject.AddComponent<PlaceholderScene>();
         placeholder.sceneName = sceneName;
 
-        var banner = UiFactory.MakeRect("Banner", root, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(640, 150));
+        var banner = UiFactory.MakeRect("Banner", column, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(640, 150));
         UiFactory.MakePanel(banner, Theme.Accent);
         UiFactory.MakeText(UiFactory.MakeStretched("Title", banner), sceneName, 64, Theme.Card, bold: true);
         controller.topUserInterfaseList.Add(banner);
 
-        var captionRect = UiFactory.MakeRect("Caption", root, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(620, 160));
+        var captionRect = UiFactory.MakeRect("Caption", column, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(620, 160));
         UiFactory.MakeText(captionRect, captionKey, 30, Theme.Ink, key: true);
 
         var tag = UiFactory.MakeRect("Placeholder", banner, new Vector2(0.5f, 0f), new Vector2(0, -48), new Vector2(300, 44));
@@ -40,7 +42,7 @@ public static class PlaceholderSceneBuilder
 
         if (details != null)
         {
-            var detailRect = UiFactory.MakeRect("Details", root, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(620, 200));
+            var detailRect = UiFactory.MakeRect("Details", column, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(620, 200));
             var text = UiFactory.MakeText(detailRect, "", 26, Theme.InkSoft);
             canvas.GameObject.AddComponent<PlaceholderDetails>().Bind(text, details);
         }
@@ -49,14 +51,14 @@ public static class PlaceholderSceneBuilder
         for (int i = 0; i < exits.Count; i++)
         {
             var exit = exits[i];
-            var button = UiFactory.MakeButton("Exit " + exit.LabelKey, root, new Vector2(0.5f, 0.5f), new Vector2(0, top - i * ButtonGap),
+            var button = UiFactory.MakeButton("Exit " + exit.LabelKey, column, new Vector2(0.5f, 0.5f), new Vector2(0, top - i * ButtonGap),
                                               ButtonSize, exit.LabelKey, Theme.Card, Theme.AccentDark, key: true);
             button.OnClick.AddListener(exit.Go);
         }
 
         if (sceneName != SceneNames.Main)
         {
-            var hint = UiFactory.MakeRect("Back hint", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(620, 40));
+            var hint = UiFactory.MakeRect("Back hint", column, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(620, 40));
             UiFactory.MakeText(hint, "placeholder.back_hint", 22, Theme.InkSoft, key: true);
             controller.bottomUserInterfaseList.Add(hint);
         }

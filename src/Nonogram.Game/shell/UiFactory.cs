@@ -54,6 +54,17 @@ public static class UiFactory
         return rect;
     }
 
+    /// <summary>
+    /// A centred column of the portrait design width over the canvas's whole height: a portrait screen built
+    /// inside it keeps its layout on any window shape, with the scene's backdrop filling the sides.
+    /// </summary>
+    public static RectTransform MakePortraitColumn(Transform parent, string name = "Column")
+    {
+        var rect = MakeStretched(name, parent);
+        rect.GameObject.AddComponent<PortraitColumn>().Fit();
+        return rect;
+    }
+
     public static Image MakePanel(RectTransform rect, Color color, bool rounded = true)
     {
         var image = rect.GameObject.AddComponent<Image>();

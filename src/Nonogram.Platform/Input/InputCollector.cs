@@ -30,7 +30,7 @@ public sealed class InputCollector
     private sealed class Finger
     {
         public Vector2 Position, FramePosition;
-        public bool Began, Ended, Canceled;
+        public bool Began, Ended, Canceled, Moved;
     }
 
     private readonly List<Event> queue = [];
@@ -39,7 +39,7 @@ public sealed class InputCollector
     private readonly List<Key> keysPressed = [], keysReleased = [];
     private int buttonsHeld, buttonsPressed, buttonsReleased;
     private Vector2 mouse;
-    private bool mousePresent;
+    private bool mousePresent, mouseMoved;
     private Vector2 scroll;
     private readonly List<Touch> touches = [];
     private readonly List<int> gone = [];
@@ -80,6 +80,7 @@ public sealed class InputCollector
     private void StartFrame()
     {
         buttonsPressed = buttonsReleased = 0;
+        mouseMoved = false;
         keysPressed.Clear();
         keysReleased.Clear();
         scroll = Vector2.Zero;
@@ -89,7 +90,7 @@ public sealed class InputCollector
         foreach (var id in gone) fingers.Remove(id);
         foreach (var f in fingers.Values)
         {
-            f.Began = false;
+            f.Began = f.Moved = false;
             f.FramePosition = f.Position;
         }
     }
@@ -102,6 +103,7 @@ public sealed class InputCollector
             case Kind.Move:
                 // The frame of a press or release shows the pointer where that edge happened.
                 if ((buttonsPressed | buttonsReleased) != 0) return false;
+                mouseMoved |= mouse != e.Value || !mousePresent;
                 mouse = e.Value;
                 mousePresent = true;
                 return true;
@@ -132,7 +134,8 @@ public sealed class InputCollector
         }
         else if ((buttonsHeld & bit) != 0)
         {
-            if ((buttonsPressed & bit) != 0) return false;
+            // A drag's last stretch shows as a held frame before the release, so the stroke reaches where it ended.
+            if ((buttonsPressed & bit) != 0 || mouseMoved) return false;
             buttonsHeld &= ~bit;
             buttonsReleased |= bit;
         }
@@ -173,11 +176,19 @@ public sealed class InputCollector
             case Kind.TouchMove:
                 if (f is null || f.Ended || f.Canceled) return true; // a finger no longer down: nothing to move
                 if (f.Began) return false; // its first frame shows where it touched down
+                f.Moved |= f.Position != e.Value;
                 f.Position = e.Value;
                 return true;
             case Kind.TouchUp:
                 if (f is null || f.Ended || f.Canceled) return true;
-                if (f.Began) return false;
+                if (f.Began || f.Moved) return false;
+                if (e.Down && f.Position != e.Value)
+                {
+                    // Lifted somewhere else: the move shows first, the lift next frame.
+                    f.Position = e.Value;
+                    f.Moved = true;
+                    return false;
+                }
                 if (e.Down) f.Position = e.Value;
                 f.Ended = true;
                 return true;

@@ -70,6 +70,9 @@ public sealed class Canvas : Component
 
     protected internal override void Update() => Refresh();
 
+    // Before anything below it lays itself out for the new screen.
+    protected internal override void OnScreenResized() => Refresh();
+
     /// <summary>Canvas-space size (the scaled screen), as layout code reads it.</summary>
     public Vector2 Size => RectTransform.Size;
 

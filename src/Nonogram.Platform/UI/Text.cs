@@ -46,6 +46,9 @@ public sealed class Text : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The width of a space, in spaces of the font: more than 1 spreads numbers such as clues apart.</summary>
+    public float WordSpacing { get; set; } = 1f;
+
     /// <summary>Whether long lines wrap at the rect's width.</summary>
     public bool Wrap { get; set; } = true;
 

@@ -23,7 +23,7 @@ public sealed class HeadlessGame
                         IDataFolder? dataFolder = null, IAudioBackend? audio = null, IAssetSource? assets = null, float dpi = 420f,
                         Func<MainThreadQueue, IGamesService>? games = null)
     {
-        Screen = new FixedScreen(width, height, dpi, safeArea);
+        Screen = new ResizableScreen(width, height, dpi, safeArea);
         Application = new HeadlessApplication();
         Preferences = preferences ?? new MemoryPreferenceStore();
         DataFolder = dataFolder ?? new MemoryDataFolder();
@@ -35,7 +35,7 @@ public sealed class HeadlessGame
     }
 
     public Runtime Runtime { get; }
-    public FixedScreen Screen { get; }
+    public ResizableScreen Screen { get; }
     public HeadlessApplication Application { get; }
     public IPreferenceStore Preferences { get; }
     public IDataFolder DataFolder { get; }

@@ -68,6 +68,41 @@ public class InputCollectorTests
     }
 
     [Fact]
+    public void Each_edge_shows_the_pointer_where_it_happened_and_everything_keeps_its_order()
+    {
+        // All of this arrives between two frames: a press, a drag, a release, a key tap and a new move.
+        var input = new InputCollector();
+        input.MouseMove(new Vector2(10, 10));
+        input.MouseButton(MouseButton.Left, true);
+        input.MouseMove(new Vector2(50, 10));
+        input.MouseMove(new Vector2(90, 10));
+        input.MouseButton(MouseButton.Left, false);
+        input.Key(Key.Escape, true);
+        input.Key(Key.Escape, false);
+        input.MouseMove(new Vector2(95, 12));
+
+        var press = input.NextFrame();
+        Assert.True(press.GetMouseButtonDown(MouseButton.Left));
+        Assert.Equal(new Vector2(10, 10), press.MousePosition);
+        Assert.False(press.BackPressed);
+
+        var drag = input.NextFrame();
+        Assert.True(drag.GetMouseButton(MouseButton.Left));
+        Assert.Equal(new Vector2(90, 10), drag.MousePosition);
+        Assert.False(drag.GetMouseButtonUp(MouseButton.Left));
+
+        var release = input.NextFrame();
+        Assert.True(release.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(new Vector2(90, 10), release.MousePosition);
+        Assert.True(release.BackPressed);
+
+        var after = input.NextFrame();
+        Assert.True(after.GetKeyUp(Key.Escape));
+        Assert.Equal(new Vector2(95, 12), after.MousePosition);
+        Assert.Equal(0, input.Pending);
+    }
+
+    [Fact]
     public void A_finger_goes_through_began_stationary_moved_and_ended()
     {
         var input = new InputCollector();

@@ -12,10 +12,10 @@ namespace Nonogram.Game.Tests.Board;
 internal sealed class BoardHost
 {
     public BoardHost(string play, IPreferenceStore? preferences = null, int width = 1080, int height = 1920,
-                     Action<IPreferenceStore>? settings = null)
+                     Action<IPreferenceStore>? settings = null, Nonogram.Platform.Core.Rect? safeArea = null)
     {
         UserDatabase.Reset();
-        Game = new HeadlessGame(width, height, preferences: preferences);
+        Game = new HeadlessGame(width, height, safeArea, preferences: preferences);
         // The first board start shows the tutorial overlay; these tests mean later starts unless told.
         if (!Game.Preferences.HasKey(PreferenceKeys.Tutorial)) Game.Preferences.SetInt(PreferenceKeys.Tutorial, 0);
         if (!Game.Preferences.HasKey(PreferenceKeys.ZoomTuto)) Game.Preferences.SetInt(PreferenceKeys.ZoomTuto, 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nonogram.Game.Board;
 using Nonogram.Game.Engine;
 using Nonogram.Game.Progress;
+using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Input;
 using Nonogram.Platform.UI;
@@ -500,6 +501,16 @@ public class InputScenarioTests
         b.Ingame.tutorial!.SetActive(true);
         b.Game.PressKey(Key.Escape);
         Assert.False(toggle.IsOn);
+    }
+
+    [Fact]
+    public void Without_an_option_panel_the_back_key_leads_back_as_the_back_button_does()
+    {
+        var b = Open(1001);
+        Assert.Null(b.Ingame.optionToggle);
+        b.Game.PressKey(Key.Escape);
+        b.Game.StepUntilScene(SceneNames.Main);
+        Assert.Equal(SceneNames.Ingame, GameManager.Instance.PrevSceneName);
     }
 
     // ---- Board geometry ----

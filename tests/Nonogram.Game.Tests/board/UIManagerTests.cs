@@ -14,8 +14,8 @@ public class UIManagerTests
     [InlineData(1080, 1512, 1f)] // exactly 1.4: by height
     [InlineData(1536, 2048, 1f)] // tablet
     [InlineData(1920, 1080, 1f)] // long landscape: by height
-    [InlineData(1400, 1000, 0f)] // square-ish landscape at 1.4: by width
-    [InlineData(1000, 1000, 0f)] // square counts as landscape
+    [InlineData(1400, 1000, 1f)] // square-ish landscape: by height, so a portrait design keeps its height
+    [InlineData(1000, 1000, 1f)] // square counts as landscape
     public void Canvas_matches_by_the_screen_shape(int width, int height, float expected)
     {
         var (screen, _) = Build(width, height, null);
