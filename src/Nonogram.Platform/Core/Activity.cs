@@ -10,7 +10,7 @@ public interface IActivitySource
 /// <summary>
 /// The one answer to "is anything moving?" that lets the host rest: when nothing moves and no input
 /// is under way, the host stops redrawing an unchanged frame until an event or a change wakes it.
-/// Tweens and routines are counted here; animators, particle systems and anything else that moves
+/// Tweens, routines and animators are counted here; particle systems and anything else that moves
 /// by itself register as sources (in OnEnable, and unregister in OnDisable). Code that changes the
 /// screen from outside a frame's usual flow can ask for a frame with <see cref="RequestFrame"/>.
 /// </summary>
@@ -38,7 +38,7 @@ public sealed class Activity
         get
         {
             if (requestedFrames > 0 || engine.Scenes.PendingScene != null) return true;
-            if (engine.Routines.Count > 0 || engine.Tweens.Count > 0) return true;
+            if (engine.Routines.Count > 0 || engine.Tweens.Count > 0 || engine.Animators.AnyPlaying) return true;
             foreach (var s in sources)
                 if (s.IsMoving) return true;
             return false;

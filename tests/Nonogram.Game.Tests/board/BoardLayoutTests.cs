@@ -77,6 +77,7 @@ public class BoardLayoutTests
 
     private static void AssertLaidOut(BoardHost host, Rect safe)
     {
+        host.Game.StepSeconds(1.5f); // the controls slide in when the board opens or changes shape
         var board = host.Board;
         var camera = Camera.Main!;
         var boardRect = ScreenRect(camera, board.pixelTileRenderer!.Bounds);

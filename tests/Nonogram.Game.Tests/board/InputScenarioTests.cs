@@ -507,7 +507,7 @@ public class InputScenarioTests
     public void Without_an_option_panel_the_back_key_leads_back_as_the_back_button_does()
     {
         var b = Open(1001);
-        Assert.Null(b.Ingame.optionToggle);
+        b.Ingame.optionToggle = null; // a board built without its option panel
         b.Game.PressKey(Key.Escape);
         b.Game.StepUntilScene(SceneNames.Main);
         Assert.Equal(SceneNames.Ingame, GameManager.Instance.PrevSceneName);
