@@ -520,5 +520,5 @@ public sealed partial class Ingame
     // ---- Built later: the hint-shortage popup ----
 
     /// <summary>Closes the hint-shortage popup when it is shown; false when there is none to close.</summary>
-    private bool CloseHintShortagePopup() => false;
+    private partial bool CloseHintShortagePopup();
 }

@@ -41,6 +41,7 @@ public static class IngameSceneBuilder
         IngameControlsBuilder.BuildPad(ingame, root);
         IngameControlsBuilder.BuildMagnifier(ingame);
         BuildPenCancel(ingame, root);
+        IngameHintSceneBuilder.Build(ingame, root);
         ingame.successBoard = BuildSuccessBoard(ingame, root);
         ingame.failBoard = BuildFailBoard(ingame, root);
         ingame.zoomTuto = BuildZoomTutorial(root);

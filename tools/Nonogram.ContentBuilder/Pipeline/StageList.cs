@@ -10,6 +10,7 @@ public static class StageList
         new Sounds.SoundStage(),
         new Awards.AwardStage(),
         new Board.BoardStage(),
+        new Play.PlayStage(),
         new Fonts.FontStage(),
     ];
 }
