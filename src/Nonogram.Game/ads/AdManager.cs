@@ -28,6 +28,14 @@ public sealed class AdManager : Singleton<AdManager>
     protected override void Awake()
     {
         base.Awake();
+        SetUp();
+    }
+
+    // The first use may come before Awake (an object made outside a scene load wakes later), so
+    // whichever comes first sets the manager up, once.
+    private void SetUp()
+    {
+        if (request != null) return;
         ReadSettings();
         request = new AdRequest(testDeviceCode);
         CreateVideo();
@@ -35,12 +43,14 @@ public sealed class AdManager : Singleton<AdManager>
 
     public void LoadReward()
     {
+        SetUp();
         if (string.IsNullOrEmpty(and_RewardvideoAdCode) || rewardBasedVideo is null) return;
         rewardBasedVideo.Load(and_RewardvideoAdCode);
     }
 
     public bool IsRewardvideoAdReady(Action? callback = null)
     {
+        SetUp();
         if (callback != null) rewardLoadCallBack.Add(callback);
         if (rewardBasedVideo is null)
         {
@@ -58,6 +68,7 @@ public sealed class AdManager : Singleton<AdManager>
 
     public bool ShowReward(Action<bool>? callback)
     {
+        SetUp();
         if (!IsRewardvideoAdReady())
         {
             LoadReward();

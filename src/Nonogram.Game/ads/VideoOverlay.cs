@@ -70,7 +70,6 @@ public sealed class VideoOverlay : Component
     {
         Runtime.Application.Paused += OnPaused;
         Runtime.Application.Resumed += OnResumed;
-        closeButton?.OnClick.AddListener(CloseButton);
     }
 
     protected override void OnDestroy()
@@ -199,6 +198,7 @@ public static class VideoOverlayBuilder
         var close = UiFactory.MakeButton("Close Button", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -530f), new Vector2(300f, 88f),
                                          "", Theme.Paper, Theme.Ink);
         overlay.closeButton = close;
+        close.OnClick.AddListener(overlay.CloseButton);
         overlay.closeLabel = close.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         canvas.GameObject.SetActive(false);
         return overlay;

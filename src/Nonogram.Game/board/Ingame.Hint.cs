@@ -252,6 +252,8 @@ public sealed partial class Ingame
     /// <summary>The back key closes the hint-shortage popup first, when it is shown.</summary>
     private partial bool CloseHintShortagePopup()
     {
+        // The video overlay takes the back key for itself while it shows.
+        if (VideoOverlay.Current is { IsDestroyed: false, IsShowing: true }) return true;
         if (notEnoughHint is null || !notEnoughHint.IsShown) return false;
         notEnoughHint.CloseButtonEvent();
         return true;
