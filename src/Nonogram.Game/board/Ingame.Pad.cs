@@ -18,8 +18,11 @@ public sealed partial class Ingame
     private const float PadSlideSeconds = 0.5f;
     private const float PadStartSlideSeconds = 1f;
     private const float PadOptionSeconds = 0.25f;
-    /// <summary>The hint button's offset from the centre towards the pad's side, in canvas units.</summary>
-    private const float HintButtonPadX = 125f;
+    /// <summary>
+    /// The hint button's offset from the centre towards the pad's side, in canvas units: none, for the
+    /// button fits the gap between the pad and the tools, where an offset would put it over the pad's keys.
+    /// </summary>
+    private const float HintButtonPadX = 0f;
     /// <summary>The check and X keys' offsets inside the tool group while the pad is on.</summary>
     private const float PadToolX = 65f;
 

@@ -16,7 +16,9 @@ namespace Nonogram.Game.Board;
 public static class IngameHintSceneBuilder
 {
     private const string Art = "Play/";
-    public static readonly Vector2 HintButtonAt = new(-250f, 96f);
+    /// <summary>Between the tools (and between the pad and the tools when the pad is on), level with them.</summary>
+    public static readonly Vector2 HintButtonAt = new(0f, 96f);
+    public const float HintButtonSize = 96f;
     private const float FingerPixelsPerUnit = 128f;
 
     public static void Build(Ingame g, RectTransform root)
@@ -24,14 +26,14 @@ public static class IngameHintSceneBuilder
         var assets = Runtime.Current.Assets;
         g.hintNumberSize = BoardTheme.TagFontSize * 1.3f;
 
-        var rect = UiFactory.MakeRect("Hint Button", root, new Vector2(0.5f, 0f), HintButtonAt, new Vector2(BoardTheme.ToolSize, BoardTheme.ToolSize));
+        var rect = UiFactory.MakeRect("Hint Button", root, new Vector2(0.5f, 0f), HintButtonAt, new Vector2(HintButtonSize, HintButtonSize));
         UiFactory.MakePanel(rect, BoardTheme.Button);
-        var iconRect = UiFactory.MakeRect("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 92f));
+        var iconRect = UiFactory.MakeRect("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
         var icon = iconRect.GameObject.AddComponent<Image>();
         icon.Sprite = assets.LoadSprite(Art + "HintIcon");
         icon.RaycastTarget = false;
         g.hintButton = rect.GameObject.AddComponent<Button>();
-        var badge = UiFactory.MakeRect("Count Badge", rect, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(76f, 40f));
+        var badge = UiFactory.MakeRect("Count Badge", rect, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(84f, 36f));
         UiFactory.MakePanel(badge, Theme.Warm).RaycastTarget = false;
         var count = UiFactory.MakeStretched("Count", badge);
         g.hintCountText = UiFactory.MakeText(count, "", 24f, Theme.Card, bold: true);
