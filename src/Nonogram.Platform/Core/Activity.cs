@@ -32,12 +32,12 @@ public sealed class Activity
     /// <summary>Keeps the host drawing for the next <paramref name="frames"/> frames at least.</summary>
     public void RequestFrame(int frames = 1) => requestedFrames = Math.Max(requestedFrames, frames);
 
-    /// <summary>Whether any tween, routine, pending scene load, registered source or frame request is active.</summary>
+    /// <summary>Whether any tween, routine, pending scene load, awaited service answer, registered source or frame request is active.</summary>
     public bool IsMoving
     {
         get
         {
-            if (requestedFrames > 0 || engine.Scenes.PendingScene != null) return true;
+            if (requestedFrames > 0 || engine.Scenes.PendingScene != null || engine.Services.Answers.Pending > 0) return true;
             if (engine.Routines.Count > 0 || engine.Tweens.Count > 0 || engine.Animators.AnyPlaying) return true;
             foreach (var s in sources)
                 if (s.IsMoving) return true;

@@ -18,7 +18,7 @@ public enum SimulationSpace
 /// its life. It steps on the scene's time, so a paused or fixed-step game moves it exactly as the rest.
 /// Particles live in a fixed array of <see cref="MaxParticles"/>: once made, playing allocates nothing.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IActivitySource
 {
     private struct Particle
     {
@@ -91,6 +91,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Emitting or with particles still alive: something on screen is moving.</summary>
     public bool IsAlive => IsEmitting || alive > 0;
 
+    /// <summary>A playing effect keeps the host drawing.</summary>
+    public bool IsMoving => IsAlive;
+
     /// <summary>Starts emitting from now, with the burst.</summary>
     public void Play()
     {
@@ -126,7 +129,13 @@ public sealed class ParticleSystem : Component
         Step(dt);
     }
 
-    protected internal override void OnDisable() => Clear();
+    protected internal override void OnEnable() => Runtime.Activity.Register(this);
+
+    protected internal override void OnDisable()
+    {
+        Clear();
+        Runtime.Activity.Unregister(this);
+    }
 
     private void Step(float dt)
     {

@@ -84,6 +84,20 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_playing_effect_keeps_the_host_drawing_until_its_last_particle_dies()
+    {
+        var effect = Emitter(e => { e.Burst = 2; e.Rate = 0f; e.MinLifetime = e.MaxLifetime = 0.5f; });
+        rt.Step();
+        Assert.False(rt.Runtime.Activity.IsMoving);
+        effect.Play();
+        effect.Stop();
+        rt.Step(20);
+        Assert.True(rt.Runtime.Activity.IsMoving);
+        rt.Step(15);
+        Assert.False(rt.Runtime.Activity.IsMoving);
+    }
+
+    [Fact]
     public void A_duration_ends_the_emission_by_itself()
     {
         var effect = Emitter(e => { e.Rate = 60f; e.Duration = 0.5f; e.MinLifetime = e.MaxLifetime = 5f; });

@@ -155,7 +155,7 @@ public class HintTests
         var b = g.pixelTileRenderer!.Bounds;
         Assert.Equal(b.Y + g.delTileSize * 7, g.hintArea.Transform.Position.Y, 4);
         Assert.Equal(b.Y + g.delTileSize * 7, g.hintAreaOutLineBottom.Transform.Position.Y, 4);
-        host.Game.StepSeconds(2f);
+        host.Game.StepSeconds(0.3f + g.delTileSize * 5 / 2f + 0.1f); // five tiles at two units a second, after the delay
         Assert.Equal(b.Y + g.delTileSize * 2, g.hintAreaOutLineBottom.Transform.Position.Y, 4);
         Assert.Equal(-90f, g.hintArea.Transform.LocalRotation);
     }
