@@ -20,4 +20,10 @@ public interface IPreferenceStore
     /// write instead of one per change. Reads inside the scope already see them.
     /// </summary>
     IDisposable BatchWrites();
+
+    /// <summary>How the store's writes are going; a failed write keeps its values in memory, and the next change tries again.</summary>
+    WriteStatus WriteStatus { get; }
+
+    /// <summary>Tries a write where the store keeps its file and notes a failure in <see cref="WriteStatus"/>; used at start.</summary>
+    void CheckWritable();
 }

@@ -9,6 +9,11 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Entries => Values;
 
+    public WriteStatus WriteStatus { get; } = new();
+
+    /// <summary>When set, writes fail as a full disk would; the values stay in memory.</summary>
+    public bool FailWrites { get; set; }
+
     public bool HasKey(string key) => Values.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) =>
@@ -64,7 +69,16 @@ public class MemoryPreferenceStore : IPreferenceStore
     }
 
     /// <summary>Runs after every change, or once at the end of a batch; the file store writes itself here.</summary>
-    protected virtual void Changed() { }
+    protected virtual void Changed()
+    {
+        if (FailWrites) WriteStatus.Failed(new IOException("disk full"));
+        else WriteStatus.Succeeded();
+    }
+
+    public virtual void CheckWritable()
+    {
+        if (FailWrites) WriteStatus.Failed(new IOException("disk full"));
+    }
 
     private sealed class Batch(MemoryPreferenceStore store) : IDisposable
     {

@@ -98,6 +98,8 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("\0\0\0\0")]
     [InlineData("")]
+    [InlineData("{ \"\\ud800\": 1 }")] // valid JSON text whose key names no character
+    [InlineData("{ \"A\": \"\\udfff\" }")]
     public void A_damaged_file_is_kept_aside_and_the_store_starts_empty(string damaged)
     {
         File.WriteAllText(StorePath, damaged);
@@ -148,16 +150,67 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal("second damage", File.ReadAllText(StorePath + ".damaged-2"));
     }
 
-    [Fact]
-    public void Values_of_unknown_kinds_in_the_file_are_skipped_and_the_rest_is_read()
+    // Files the store reads but cannot keep whole: what it takes, and what it has no place for.
+    [Theory]
+    [InlineData("{ \"A\": 1, \"E\": \"text\", \"B\": 1.5, \"C\": true, \"D\": null, \"F\": 99999999999, \"G\": [1], \"H\": {} }")]
+    [InlineData("{ \"A\": 2, \"E\": \"text\", \"A\": 1 }")] // a key given twice: the later value is the one read
+    public void A_file_with_entries_the_store_cannot_keep_is_read_and_copied_aside_before_its_first_replacement(string file)
     {
-        File.WriteAllText(StorePath, "{ \"A\": 1, \"B\": 1.5, \"C\": true, \"D\": null, \"E\": \"text\", \"F\": 99999999999 }");
+        File.WriteAllText(StorePath, file);
         var store = new FilePreferenceStore(StorePath);
         Assert.Equal(1, store.GetInt("A"));
         Assert.Equal("text", store.GetString("E"));
-        Assert.False(store.HasKey("B"));
-        Assert.False(store.HasKey("F"));
-        Assert.False(File.Exists(StorePath + ".damaged"));
+        Assert.Equal(["A", "E"], store.Entries.Keys.Order());
+        Assert.False(File.Exists(StorePath + ".damaged")); // reading alone changes nothing on disk
+
+        store.SetInt("Z", 1);
+        store.SetInt("Z", 2);
+
+        Assert.Equal(file, File.ReadAllText(StorePath + ".damaged"));
+        Assert.False(File.Exists(StorePath + ".damaged-2"));
+        Assert.Equal(2, new FilePreferenceStore(StorePath).GetInt("Z"));
+    }
+
+    [Fact]
+    public void A_device_in_the_files_place_is_never_read_and_is_moved_aside()
+    {
+        File.CreateSymbolicLink(StorePath, "/dev/zero"); // endless: a read would never finish
+        var store = new FilePreferenceStore(StorePath);
+
+        Assert.Empty(store.Entries);
+        Assert.Equal("/dev/zero", new FileInfo(StorePath + ".damaged").LinkTarget);
+    }
+
+    [Fact]
+    public void Failed_writes_are_counted_and_a_file_to_keep_aside_is_not_replaced_before_its_copy_exists()
+    {
+        File.WriteAllText(StorePath, "{ \"A\": 1, \"B\": 1.5 }");
+        var store = new FilePreferenceStore(StorePath);
+        File.WriteAllText(StorePath + ".damaged", "an older copy");
+        Directory.CreateDirectory(StorePath + ".damaged-2"); // the copy's name is taken by a folder: the copy fails
+
+        store.SetInt("A", 5);
+
+        Assert.Equal(1, store.WriteStatus.Failures);
+        Assert.NotNull(store.WriteStatus.LastError);
+        Assert.Equal("{ \"A\": 1, \"B\": 1.5 }", File.ReadAllText(StorePath));
+        Assert.Equal(5, store.GetInt("A"));
+    }
+
+    [Fact]
+    public void The_start_check_notes_a_folder_that_cannot_take_the_file()
+    {
+        string blocked = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocked, "");
+        var store = new FilePreferenceStore(Path.Combine(blocked, "prefs.json"));
+
+        store.CheckWritable();
+
+        Assert.Equal(1, store.WriteStatus.Failures);
+        var memory = new MemoryPreferenceStore { FailWrites = true };
+        memory.CheckWritable();
+        memory.SetInt("A", 1);
+        Assert.Equal(2, memory.WriteStatus.Failures);
     }
 
     [Fact]
