@@ -52,7 +52,7 @@ public static class ProgressJson
     /// "mapData" member in file order, each of which must name a picture the model has. Returns false
     /// when the document could not be read to its end; what was set before the failure stays set.
     /// </summary>
-    public static bool Read(string? json, UserData target) => ReadPart(json, target) == ReadOutcome.Complete;
+    public static bool Read(string? json, UserData target) => ReadPart(json, target) >= ReadOutcome.CompleteWithUnused;
 
     /// <summary>How far a read got.</summary>
     public enum ReadOutcome
@@ -61,36 +61,47 @@ public static class ProgressJson
         Unusable,
         /// <summary>Stopped at a value it could not use; the values before it were set.</summary>
         Partial,
+        /// <summary>
+        /// Read to its end, but it held what the model has no place for: a member of another name, a
+        /// member or picture given twice, more list entries than the model keeps. A save would drop them.
+        /// </summary>
+        CompleteWithUnused,
         Complete,
     }
 
-    /// <summary>As <see cref="Read"/>, telling apart a document that gave nothing from one that stopped midway.</summary>
+    private static readonly string[] RootMembers =
+        ["bEnding", "bEnding2", "hint", "mapData", "chapterEntranceAnimList", "chapterClearAnimList"];
+    private static readonly string[] RecordMembers = ["bClear", "completeDivision"];
+
+    /// <summary>As <see cref="Read"/>, telling apart a document that gave nothing, one that stopped midway and one that held more than was used.</summary>
     public static ReadOutcome ReadPart(string? json, UserData target)
     {
         if (json is null) return ReadOutcome.Unusable;
-        JsonDocument document;
+        bool started = false;
+        // The one boundary of the read: whatever the text, the JSON reader's complaints (malformed text,
+        // a lone surrogate in the text or in an escape, too deep a nesting) end the read here.
         try
         {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException)
-        {
-            return ReadOutcome.Unusable; // not JSON: the model keeps its values
-        }
-        using (document)
-        {
+            using var document = JsonDocument.Parse(json);
             var root = document.RootElement;
             // Every value goes through a local first, so a value that cannot be read leaves the model's own.
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("bEnding", out var ending) || !TryBool(ending, out bool bEnding))
                 return ReadOutcome.Unusable;
             target.bEnding = bEnding;
-            return ApplyRest(root, target) ? ReadOutcome.Complete : ReadOutcome.Partial;
+            started = true;
+            if (!ApplyRest(root, target, out bool unused)) return ReadOutcome.Partial;
+            return unused || !OnlyOnce(root, RootMembers) ? ReadOutcome.CompleteWithUnused : ReadOutcome.Complete;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return started ? ReadOutcome.Partial : ReadOutcome.Unusable;
         }
     }
 
-    private static bool ApplyRest(JsonElement root, UserData target)
+    private static bool ApplyRest(JsonElement root, UserData target, out bool unused)
     {
+        unused = false;
         if (root.TryGetProperty("bEnding2", out var ending2))
         {
             if (!TryBool(ending2, out bool bEnding2)) return false;
@@ -113,8 +124,10 @@ public static class ProgressJson
             if (i >= clearLength || i >= target.chapterClearAnimList.Count || !TryBool(clear[i], out toPlay)) return false;
             target.chapterClearAnimList[i] = toPlay;
         }
+        if (clearLength > entranceLength) unused = true;
 
         if (!root.TryGetProperty("mapData", out var maps) || maps.ValueKind != JsonValueKind.Object) return false;
+        var seen = new HashSet<int>();
         foreach (var member in maps.EnumerateObject())
         {
             if (!int.TryParse(member.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int key)) return false;
@@ -122,9 +135,16 @@ public static class ProgressJson
             if (member.Value.ValueKind != JsonValueKind.Object) return false;
             if (!member.Value.TryGetProperty("bClear", out var bClearValue) || !TryBool(bClearValue, out bool bClear)) return false;
             record.bClear = bClear;
+            // A picture given twice is read in file order, so the later record wins; the earlier is not lost, as the file is kept.
+            if (!seen.Add(key) || !OnlyOnce(member.Value, RecordMembers)) unused = true;
 
             int sections = record.completeDivision.Count;
-            if (sections == 0) continue;
+            if (sections == 0)
+            {
+                if (member.Value.TryGetProperty("completeDivision", out var extra)
+                    && (extra.ValueKind != JsonValueKind.Array || extra.GetArrayLength() > 0)) unused = true;
+                continue;
+            }
             if (!TryArray(member.Value, "completeDivision", out var division)) return false;
             int stored = division.GetArrayLength();
             for (int i = 0; i < sections; i++)
@@ -132,6 +152,20 @@ public static class ProgressJson
                 if (i >= stored || !TryBool(division[i], out bool cleared)) return false;
                 record.completeDivision[i] = cleared;
             }
+            if (stored > sections) unused = true;
+        }
+        return true;
+    }
+
+    /// <summary>True when every member of the object has one of the names, and none comes twice.</summary>
+    private static bool OnlyOnce(JsonElement owner, string[] names)
+    {
+        Span<bool> seen = stackalloc bool[names.Length];
+        foreach (var member in owner.EnumerateObject())
+        {
+            int at = Array.IndexOf(names, member.Name);
+            if (at < 0 || seen[at]) return false;
+            seen[at] = true;
         }
         return true;
     }

@@ -1,6 +1,6 @@
 namespace Nonogram.Game.Progress;
 
-/// <summary>How the last load of the progress file went. The player is never told; tests and developers are.</summary>
+/// <summary>How the last load of the progress file went. A file that gave any result but <see cref="Loaded"/> is kept aside before the next save replaces it.</summary>
 public enum ProgressLoadResult
 {
     /// <summary>No load has run yet.</summary>
@@ -9,6 +9,11 @@ public enum ProgressLoadResult
     NoFile,
     /// <summary>The whole file was read.</summary>
     Loaded,
+    /// <summary>
+    /// The whole file was read, but it held members the game has no use for (an unknown name, a picture
+    /// given twice, a longer list than the picture has); the file is kept aside before the next save.
+    /// </summary>
+    LoadedWithUnused,
     /// <summary>The file could not be read, was not Base64, or did not decipher. The defaults stay.</summary>
     Unreadable,
     /// <summary>The file deciphered to something that is not a progress document. The defaults stay.</summary>

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Nonogram.Game.Engine;
 using Nonogram.Platform.Core;
+using Nonogram.Platform.Storage;
 
 namespace Nonogram.Game.Progress;
 
@@ -11,8 +12,10 @@ namespace Nonogram.Game.Progress;
 /// from the catalog on first use. State belongs to the running engine: a new engine starts clean.
 ///
 /// A save never destroys a save. The file is replaced atomically, so a failed write leaves the old one.
-/// A file that did not load completely is moved aside (to "UserData.unreadable-N.json") just before
-/// the first save replaces it, so whatever it held can still be recovered by hand.
+/// A file that did not load completely, or held more than the model keeps, is copied aside (to
+/// "UserData.unreadable-N.json") just before the first save replaces it, so whatever it held can still
+/// be recovered by hand; while the copy cannot be made, the file is not replaced. Failed saves are
+/// counted in <see cref="WriteStatus"/>, for the notice that tells the player.
 /// </summary>
 public static class UserDatabase
 {
@@ -30,6 +33,7 @@ public static class UserDatabase
     private static bool fileRead; // the file on disk was read, or written, by this run
     private static Func<ICloudSave?>? cloudSave;
     private static ProgressLoadResult lastLoad;
+    private static WriteStatus writeStatus = new();
 
     /// <summary>The live model; every part of the game reads and changes it directly, then saves.</summary>
     public static UserData userData
@@ -87,6 +91,12 @@ public static class UserDatabase
         get { Own(); return lastLoad; }
     }
 
+    /// <summary>How the saves of this run are going; the model stays in memory after a failed save, and the next save tries again.</summary>
+    public static WriteStatus WriteStatus
+    {
+        get { Own(); return writeStatus; }
+    }
+
     /// <summary>Forgets the model and every setting; the next use starts as a new run.</summary>
     public static void Reset()
     {
@@ -100,6 +110,7 @@ public static class UserDatabase
         fileRead = false;
         cloudSave = null;
         lastLoad = ProgressLoadResult.NotLoaded;
+        writeStatus = new WriteStatus();
     }
 
     /// <summary>
@@ -127,6 +138,7 @@ public static class UserDatabase
             : ProgressJson.ReadPart(json, model) switch
             {
                 ProgressJson.ReadOutcome.Complete => ProgressLoadResult.Loaded,
+                ProgressJson.ReadOutcome.CompleteWithUnused => ProgressLoadResult.LoadedWithUnused,
                 ProgressJson.ReadOutcome.Partial => ProgressLoadResult.Partial,
                 _ => ProgressLoadResult.Malformed,
             };
@@ -165,6 +177,20 @@ public static class UserDatabase
         if (side is not null) side.IsOnLoading = false;
         if (readable) SaveUserData();
         return readable;
+    }
+
+    /// <summary>Notes in <see cref="WriteStatus"/> when the data folder cannot take a save, so that a start with a read-only folder says so at once.</summary>
+    public static void CheckWritable()
+    {
+        Own();
+        try
+        {
+            Runtime.Current.DataFolder.CheckWritable();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writeStatus.Failed(e);
+        }
     }
 
     /// <summary>The options screen's game reset: a new player's progress that keeps the endings and the hint stock.</summary>
@@ -229,7 +255,12 @@ public static class UserDatabase
         if (encryption)
         {
             string? key = CipherKey;
-            if (key is null) return false; // no key, no file: the old file stays readable once a key is back
+            if (key is null)
+            {
+                // No key, no file: the old file stays readable once a key is back.
+                writeStatus.Failed(new InvalidOperationException("no save key is configured"));
+                return false;
+            }
             text = Encryption.EncryptData(json, key);
         }
         else
@@ -245,16 +276,19 @@ public static class UserDatabase
             if (!fileRead && folder.Exists(FileName)) keepAsidePending = true;
             if (keepAsidePending)
             {
-                if (folder.Exists(FileName)) folder.Move(FileName, FreeAsideName());
+                // A copy, not a move: should the write after it fail, the file is still where the next start reads it.
+                if (folder.Exists(FileName)) folder.Copy(FileName, FreeAsideName());
                 keepAsidePending = false;
             }
             folder.WriteAllText(FileName, text);
             fileRead = true;
+            writeStatus.Succeeded();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false; // the old file (or its kept-aside copy) stays as it was; the next save tries again
+            writeStatus.Failed(e); // the old file stays as it was, the model in memory; the next save tries again
+            return false;
         }
     }
 

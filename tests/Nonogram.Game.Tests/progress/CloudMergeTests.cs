@@ -68,6 +68,9 @@ public class CloudMergeTests
         { "not JSON", "{\"bEnding\":tru" },
         { "stops at a picture the catalog lacks", "{\"bEnding\":true,\"hint\":99999,\"chapterEntranceAnimList\":[]," +
                                                   "\"mapData\":{\"1001\":{\"bClear\":true},\"4242\":{\"bClear\":true}}}" },
+        // Valid JSON text, but the escape names no character.
+        { "a lone surrogate escape in a picture's name", Cloud(hint: 99999, maps: "\"1001\":{\"bClear\":true},\"\\ud800\":{}") },
+        { "a lone surrogate escape in a value", "{\"bEnding\":\"\\udfff\",\"hint\":99999}" },
     };
 
     [Theory]
@@ -85,6 +88,18 @@ public class CloudMergeTests
         Assert.Equal(before, ProgressJson.Write(UserDatabase.userData));
         Assert.Equal([false], cloud.LoadingSet);
         Assert.Empty(cloud.Saved);
+        Assert.Null(world.SavedText);
+    }
+
+    [Fact]
+    public void A_document_holding_a_lone_surrogate_character_merges_nothing()
+    {
+        using var world = new ProgressWorld();
+        // Made here rather than in a table, where the test runner's serialisation could mend the character.
+        string document = "{\"bEnding\":true,\"hint\":99999,\"x\":\"" + (char)0xD800 + "\"}";
+
+        Assert.False(UserDatabase.SetData(document));
+        Assert.Equal(UserData.DefaultHints, UserDatabase.userData.hint);
         Assert.Null(world.SavedText);
     }
 

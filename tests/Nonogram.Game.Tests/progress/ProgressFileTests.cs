@@ -111,7 +111,48 @@ public class ProgressFileTests
           "\"mapData\":{\"1001\":{\"bClear\":true}}}", null, ProgressLoadResult.Partial, "end T hint 9999 e F c T 1001 F 2001 F" },
         { "a fractional hint stops the read", "{\"bEnding\":true,\"hint\":5.5," + Lists + ",\"mapData\":{\"1001\":{\"bClear\":true}}}", null,
           ProgressLoadResult.Partial, "end T hint 9999 e T c T 1001 F 2001 F" },
+        // Escapes that are valid JSON text but name no character: the reader throws on them wherever they stand.
+        { "a lone surrogate escape in a picture's name stops the read there", "{\"bEnding\":true,\"hint\":4," + Lists +
+          ",\"mapData\":{\"1001\":{\"bClear\":true},\"\\ud800\":{\"bClear\":true},\"2001\":{\"bClear\":true}}}", null,
+          ProgressLoadResult.Partial, "end T hint 4 e F c F 1001 T 2001 F" },
+        { "a lone surrogate escape in a member's name", "{\"bEnding\":true,\"\\udc00x\":1,\"hint\":4," + Lists + ",\"mapData\":{}}", null,
+          ProgressLoadResult.Partial, "end T hint 4 e F c F 1001 F 2001 F" },
+        { "a lone surrogate escape in bEnding", "{\"bEnding\":\"\\ud800\",\"hint\":4}", null,
+          ProgressLoadResult.Malformed, "end F hint 9999 e T c T 1001 F 2001 F" },
     };
+
+    // Documents read to their end that hold what the model has no place for: a save would drop it.
+    public static TheoryData<string, string, string> UnusedCases => new()
+    {
+        { "a member of another name", "{\"bEnding\":true,\"bEndinG2\":true," + Lists + ",\"mapData\":{}}", "end T hint 9999 e F c F 1001 F 2001 F" },
+        { "a member given twice", "{\"bEnding\":true,\"hint\":3,\"hint\":4," + Lists + ",\"mapData\":{}}", "end T hint 4 e F c F 1001 F 2001 F" },
+        { "a picture given twice", "{\"bEnding\":true," + Lists + ",\"mapData\":{\"2001\":{\"bClear\":true},\"2001\":{\"bClear\":false}}}",
+          "end T hint 9999 e F c F 1001 F 2001 F" },
+        { "a picture record with another member", "{\"bEnding\":true," + Lists + ",\"mapData\":{\"2001\":{\"bClear\":true,\"stars\":3}}}",
+          "end T hint 9999 e F c F 1001 F 2001 T" },
+        { "a section list longer than the picture's", "{\"bEnding\":true," + Lists +
+          ",\"mapData\":{\"1002\":{\"bClear\":false,\"completeDivision\":[true,false,true]}}}", "end T hint 9999 e F c F 1002 TF 2001 F" },
+        { "sections for a single-section picture", "{\"bEnding\":true," + Lists +
+          ",\"mapData\":{\"1001\":{\"bClear\":true,\"completeDivision\":[true]}}}", "end T hint 9999 e F c F 1001 T 2001 F" },
+        { "a clear list longer than the entrance list", "{\"bEnding\":true,\"chapterEntranceAnimList\":[false,false],\"chapterClearAnimList\":[false,false,false]," +
+          "\"mapData\":{}}", "end T hint 9999 e F c F 1001 F 2001 F" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusedCases))]
+    public void A_file_holding_what_the_model_cannot_keep_is_read_and_kept_aside_before_the_next_save(string name, string json, string model)
+    {
+        _ = name;
+        using var world = new ProgressWorld();
+        string file = Encryption.EncryptData(json, ProgressWorld.Key);
+        world.Data.WriteAllText(UserDatabase.FileName, file);
+
+        Assert.Equal(ProgressLoadResult.LoadedWithUnused, UserDatabase.LoadUserData());
+        Assert.Equal(model, Describe(UserDatabase.userData, model.Contains("1002") ? 1002 : 1001));
+
+        UserDatabase.SaveUserData();
+        Assert.Equal(file, world.Data.ReadAllText("UserData.unreadable-1.json"));
+    }
 
     [Theory]
     [MemberData(nameof(LoadCases))]
@@ -140,6 +181,7 @@ public class ProgressFileTests
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { "not Base64", "%%%" },
+        { "a lone surrogate escape", Encryption.EncryptData("{\"bEnding\":true,\"\\ud800\":0}", ProgressWorld.Key) },
         { "no progress document", Encryption.EncryptData("[1,2,3]", ProgressWorld.Key) },
         { "stops midway", Encryption.EncryptData("{\"bEnding\":true,\"chapterEntranceAnimList\":[],\"mapData\":{\"77\":{}}}", ProgressWorld.Key) },
     };
