@@ -19,7 +19,11 @@ public sealed class AssetLoader(IAssetSource source)
         return bytes is null ? null : Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
     }
 
-    /// <summary>A packaged PNG as a texture (cached), or null when missing or undecodable.</summary>
+    /// <summary>Pictures larger than this are refused before they are decoded: far beyond any the game ships, and a header can claim anything.</summary>
+    public const int MaxPictureSide = 8192;
+    public const long MaxPicturePixels = 1 << 24;
+
+    /// <summary>A packaged PNG as a texture (cached), or null when missing, damaged or too large.</summary>
     public Texture2D? LoadTexture(string path)
     {
         if (textures.TryGetValue(path, out var cached)) return cached;
@@ -27,10 +31,12 @@ public sealed class AssetLoader(IAssetSource source)
         Texture2D? texture = null;
         if (bytes != null)
         {
+            // The one boundary for every picture the game loads. The decoder is outside code that may
+            // throw any exception on damaged bytes, so every failure of it counts as a broken picture.
             try { texture = DecodePng(bytes, path); }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                texture = null; // a broken picture shows as missing, like an absent one
+                texture = null; // a broken picture shows as missing, like an absent one; its users fall back
             }
         }
         textures[path] = texture;
@@ -46,10 +52,19 @@ public sealed class AssetLoader(IAssetSource source)
         return texture is null ? null : Sprite.Whole(texture, pixelsPerUnit);
     }
 
-    /// <summary>Decodes PNG bytes into a texture whose row 0 is the picture's bottom row.</summary>
+    /// <summary>
+    /// Decodes PNG bytes into a texture whose row 0 is the picture's bottom row. Throws
+    /// <see cref="FormatException"/> for bytes that are not a PNG or a picture too large to hold, before
+    /// anything is allocated for it; the decoder may throw other exceptions for damaged data.
+    /// </summary>
     public static Texture2D DecodePng(byte[] bytes, string name = "")
     {
+        var (width, height) = PngSize(bytes);
+        if (width <= 0 || height <= 0 || width > MaxPictureSide || height > MaxPictureSide || (long)width * height > MaxPicturePixels)
+            throw new FormatException($"a picture of {width} x {height} pixels is not one the game loads");
         var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        if (image.Width != width || image.Height != height || image.Data.Length < width * height * 4)
+            throw new FormatException("the decoded picture does not match its header");
         var texture = new Texture2D(image.Width, image.Height, name);
         var pixels = new Color32[image.Width * image.Height];
         var data = image.Data;
@@ -63,5 +78,18 @@ public sealed class AssetLoader(IAssetSource source)
         texture.SetPixels(pixels);
         texture.Apply();
         return texture;
+    }
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>The size in a PNG's header chunk, which must come first; the decoder would accept other formats too.</summary>
+    private static (int Width, int Height) PngSize(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.Length < 24 || !span[..8].SequenceEqual(PngSignature) || !span.Slice(12, 4).SequenceEqual("IHDR"u8))
+            throw new FormatException("not a PNG picture");
+        long width = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(span.Slice(16, 4));
+        long height = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(span.Slice(20, 4));
+        return ((int)Math.Min(width, int.MaxValue), (int)Math.Min(height, int.MaxValue));
     }
 }

@@ -20,7 +20,15 @@ public sealed class DirectoryAssetSource : IAssetSource
     public byte[]? ReadBytes(string path, params string[] extensions)
     {
         string? file = Locate(path, extensions);
-        return file is null ? null : File.ReadAllBytes(file);
+        if (file is null) return null;
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // an unreadable asset is a missing one; its users fall back or report it
+        }
     }
 
     public string? Locate(string path, params string[] extensions)
