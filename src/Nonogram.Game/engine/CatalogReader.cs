@@ -29,20 +29,28 @@ public static class CatalogReader
 
     public const string NormalAtlasCode = "2";
 
+    /// <summary>Deeper documents are refused: the catalog is three levels deep, and reading nested text recurses.</summary>
+    public const int MaxDepth = 32;
+
     public static CatalogReadResult Read(string? xml, Func<string, Texture2D?> loadAtlas)
     {
         var result = new CatalogReadResult();
-        XmlDocument document;
+        // The one boundary of the read: whatever the document holds, what went wrong becomes the
+        // result's problem, and the pictures read before it stay.
         try
         {
-            document = Parse(xml ?? "");
+            ReadDocument(xml ?? "", loadAtlas, result);
         }
-        catch (XmlException e)
+        catch (Exception e) when (e is XmlException or ArgumentException or InvalidOperationException or FormatException or OverflowException)
         {
-            // A missing or malformed document leaves both maps empty, as the game expects.
-            result.Problem = "document is not readable XML: " + e.Message;
-            return result;
+            result.Problem = (e is XmlException ? "document is not readable XML: " : "reading stopped: ") + e.Message;
         }
+        return result;
+    }
+
+    private static void ReadDocument(string xml, Func<string, Texture2D?> loadAtlas, CatalogReadResult result)
+    {
+        var document = Parse(xml);
 
         XmlElement? data = null;
         foreach (XmlNode node in document.ChildNodes)
@@ -52,7 +60,7 @@ public static class CatalogReader
         if (data is null)
         {
             result.Problem = "document has no data element";
-            return result;
+            return;
         }
 
         foreach (XmlNode node in data.ChildNodes)
@@ -62,15 +70,18 @@ public static class CatalogReader
             if (problem is not null)
             {
                 result.Problem = problem;
-                return result;
+                return;
             }
         }
-        return result;
     }
 
     private static XmlDocument Parse(string xml)
     {
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        // A first pass, forward only, checks the depth before anything builds a tree of it.
+        using (var scan = XmlReader.Create(new StringReader(xml), settings))
+            while (scan.Read())
+                if (scan.Depth > MaxDepth) throw new XmlException($"the document is nested more than {MaxDepth} levels deep");
         using var reader = XmlReader.Create(new StringReader(xml), settings);
         var document = new XmlDocument { XmlResolver = null };
         document.Load(reader);
@@ -132,6 +143,7 @@ public static class CatalogReader
         // A picture must have pixels, a section must have a side, and the picture must lie inside its
         // atlas; anything else cannot be cut and would only fail later on the board.
         if (w <= 0 || h <= 0 || size <= 0) return $"entry {key}: sizes must be positive";
+        if (size > w || size > h) return $"entry {key}: its section is larger than the picture";
         if (x < 0 || y < 0 || x > atlas.Width - w || y > atlas.Height - h) return $"entry {key}: lies outside its atlas";
 
         var contents = new Dictionary<int, string>();

@@ -129,7 +129,14 @@ public class CatalogReaderTests
         { "negative position", Entry(1001) + Entry(1002, "w=\"10\" h=\"10\" x=\"0\" y=\"-1\"") + Entry(1003), [1001] },
         { "zero section size", Entry(1001) + Entry(1002, extra: "area_size=\"0\"") + Entry(1003), [1001] },
         { "zero width", Entry(1001) + Entry(1002, "w=\"0\" h=\"10\" x=\"0\" y=\"0\"") + Entry(1003), [1001] },
+        { "section larger than the picture", Entry(1001) + Entry(1002, extra: "area_size=\"11\"") + Entry(1003), [1001] },
+        { "contents nested too deep to read", Entry(1001) + Entry(1002, body: DeepContents(40)) + Entry(1003), [] },
     };
+
+    /// <summary>Seven contents elements, the first holding its text under <paramref name="depth"/> levels of nesting.</summary>
+    private static string DeepContents(int depth) =>
+        "<contents_en>" + string.Concat(Enumerable.Repeat("<b>", depth)) + "E" + string.Concat(Enumerable.Repeat("</b>", depth)) + "</contents_en>" +
+        "<contents_kr>k</contents_kr><contents_ja>j</contents_ja><contents_de>d</contents_de><contents_fr>f</contents_fr><contents_es>s</contents_es><contents_ru>r</contents_ru>";
 
     [Theory]
     [MemberData(nameof(BadDocuments))]
