@@ -92,6 +92,7 @@ public class AwardAssetTests
         { "two awards with one picture", Tens().Replace("\"Tulip\"", "\"Leaf\""), "'Leaf' is used twice" },
         { "a picture name that climbs out of the folder", Tens().Replace("\"Tulip\"", "\"../Tulip\""), "letters and digits only" },
         { "the last award of a set needs the wrong count", Swapped(), "set 10 ends with Count 5" },
+        { "counts that add up past the largest integer", Tens().Replace("\"Count\": 5,", "\"Count\": 2147483647,"), "set 10 counts add up to 2147483792" },
     };
 
     [Theory]
@@ -115,6 +116,9 @@ public class AwardAssetTests
     [InlineData("[{\"Category\":\"10\",\"Count\":\"twelve\",\"ImageName\":\"Leaf\"}]")]
     [InlineData("[{\"Category\":\"10\",\"Count\":-3,\"ImageName\":\"Leaf\"}]")]
     [InlineData("[{\"Category\":\"10\",\"ImageName\":\"Leaf\"}]")]
+    [InlineData("[{\"Category\":\"10\",\"Count\":5,\"Count\":6,\"ImageName\":\"Leaf\"}]")] // a member given twice
+    [InlineData("[{\"Category\":\"\\ud800\",\"Count\":5,\"ImageName\":\"Leaf\"}]")] // an escape that names no character
+    [InlineData("[{\"Category\":\"10\",\"Count\":5,\"ImageName\":\"Leaf\"")]
     public void Malformed_documents_are_rejected(string json)
     {
         Assert.Throws<FormatException>(() => AwardList.Parse(json));

@@ -73,8 +73,25 @@ public static class AwardList
         return array.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 
-    /// <summary>Reads the document the way the game does: "Count" may be a number or a string of digits.</summary>
+    /// <summary>
+    /// Reads the document the way the game does: "Count" may be a number or a string of digits. Throws
+    /// <see cref="FormatException"/>, and only that, for any document that is not a sound award list.
+    /// </summary>
     public static List<Award> Parse(string json)
+    {
+        // The one boundary of the read: the JSON reader's own complaints (malformed text, a lone
+        // surrogate, a member given twice) become the same clear error as a document of the wrong shape.
+        try
+        {
+            return ParseArray(json);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            throw new FormatException($"the award list is not readable JSON: {e.Message}", e);
+        }
+    }
+
+    private static List<Award> ParseArray(string json)
     {
         var awards = new List<Award>();
         if (JsonNode.Parse(json) is not JsonArray array) throw new FormatException("the award list is not a JSON array");
@@ -104,7 +121,8 @@ public static class AwardList
                 continue;
             }
             if (set.Any(a => a.Count <= 0)) yield return $"set {category} has an award needing no clears";
-            if (set.Sum(a => a.Count) != clears) yield return $"set {category} counts add up to {set.Sum(a => a.Count)}, expected {clears}";
+            long sum = set.Sum(a => (long)a.Count); // counts near int.MaxValue must not overflow the check
+            if (sum != clears) yield return $"set {category} counts add up to {sum}, expected {clears}";
             if (set[^1].Count != lastCount) yield return $"set {category} ends with Count {set[^1].Count}, expected {lastCount}";
         }
         if (at != awards.Count) yield return $"{awards.Count - at} awards after the last set, or out of order";
