@@ -6,6 +6,7 @@ using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Input;
 using Nonogram.Platform.Services;
+using Nonogram.Platform.Storage;
 
 return Launcher.Run(args);
 
@@ -27,13 +28,16 @@ internal static class Launcher
 
         if (options.Screenshot is { } shot && Path.GetDirectoryName(Path.GetFullPath(shot)) is { } shotDir && !Directory.Exists(shotDir))
             return Refuse($"--screenshot: the folder '{shotDir}' does not exist");
+        // A screenshot replaces only a regular file, never a device, a pipe or a folder at that path.
+        if (options.Screenshot is { } shotPath && !FileKind.IsRegularOrMissing(Path.GetFullPath(shotPath)))
+            return Refuse($"--screenshot: '{shotPath}' is not a regular file");
 
         InputScript? script = null;
         if (options.InputFile is { } inputFile)
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(inputFile));
+                script = InputScript.Load(inputFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -57,9 +57,52 @@ public class InputScriptTests
     [InlineData("\n\n0 key NoSuchKey down", "line 3")]
     [InlineData("0 touch 1 wiggle 1 2", "unknown touch action")]
     [InlineData("-3 move 1 2", "line 1")]
+    [InlineData("0 move NaN 2", "not a finite number")]
+    [InlineData("0 wheel Infinity", "not a finite number")]
+    [InlineData("0 move 1 2 3", "more values")]
+    [InlineData("0 press left 10", "X and Y together")]
+    [InlineData("0 key 5 down", "no key named '5'")] // a number would name no key at all
+    [InlineData("0 press 7,8 1 2", "no mousebutton named")]
+    [InlineData("0 key Escape sideways", "down or up")]
+    [InlineData("0 touch 1 down", "wants X and Y")]
+    [InlineData("2147483648 move 1 2", "not a frame number")]
+    // Each line is judged whole before it is expanded: these would once have built every step first.
+    [InlineData("0 drag 0 0 1 1 2147483647", "scripts end by frame")]
+    [InlineData("0 drag 0 0 1 1 100000000", "scripts end by frame")]
+    [InlineData("1000000 click 1 1", "scripts end by frame")]
+    [InlineData("0 drag 0 0 1 1 60000\n70000 drag 0 0 1 1 60000", "line 2")]
+    [InlineData("0 drag 0 0 1 1 60000\n70000 drag 0 0 1 1 60000", "too many events")]
     public void Bad_lines_are_refused_with_their_line_number(string text, string expected)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_script_at_the_limits_is_taken_whole()
+    {
+        // A drag is its press, one move per step and its release.
+        var script = InputScript.Parse($"0 drag 0 0 1 1 {InputScript.MaxEvents - 3}\n{InputScript.MaxFrame} move 1 1\n");
+        Assert.Equal(InputScript.MaxEvents, script.EventCount);
+        Assert.Equal(InputScript.MaxFrame, script.LastFrame);
+    }
+
+    [Fact]
+    public void An_endless_or_oversized_file_is_refused_after_reading_no_more_than_the_limit()
+    {
+        Assert.Contains("larger than", Assert.Throws<FormatException>(() => InputScript.Load("/dev/zero")).Message);
+
+        string file = Path.Combine(Path.GetTempPath(), "script-" + Guid.NewGuid().ToString("N") + ".input");
+        try
+        {
+            File.WriteAllText(file, "# " + new string('x', InputScript.MaxBytes) + "\n0 move 1 1\n");
+            Assert.Throws<FormatException>(() => InputScript.Load(file));
+            File.WriteAllText(file, "0 move 1 1\n");
+            Assert.Equal(1, InputScript.Load(file).EventCount);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
