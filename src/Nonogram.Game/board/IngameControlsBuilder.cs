@@ -107,24 +107,24 @@ public static class IngameControlsBuilder
         var card = UiFactory.MakeRect("Option Card", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 860f));
         UiFactory.MakePanel(card, Theme.Card);
         var title = UiFactory.MakeRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(540f, 60f));
-        UiFactory.MakeText(title, "Options", 40f, Theme.AccentDark, bold: true);
+        UiFactory.MakeText(title, "board.options.title", 40f, Theme.AccentDark, bold: true, key: true);
         var holder = UiFactory.MakeStretched("Option Toggles", card);
         g.optionToggles = holder.GameObject;
 
         float y = -120f;
-        g.bgmToggle = Switch(holder, "Music", ref y);
-        g.sfxToggle = Switch(holder, "Sound effects", ref y);
-        g.autoCheckToggle = Switch(holder, "Auto-check", ref y);
-        g.autoFillToggle = Switch(holder, "Auto-fill", ref y);
-        g.mapColorToggle = Switch(holder, "Colour display", ref y);
-        g.lifeToggle = Switch(holder, "Lives", ref y);
-        g.magnifyToggle = Switch(holder, "Magnifier", ref y);
-        g.controlPadToggle = Switch(holder, "Control pad", ref y);
-        var speed = Choices(holder, "Pad speed", ["Slow", "Normal", "Fast"], ref y);
+        g.bgmToggle = Switch(holder, "board.options.music", ref y);
+        g.sfxToggle = Switch(holder, "board.options.sfx", ref y);
+        g.autoCheckToggle = Switch(holder, "board.options.autocheck", ref y);
+        g.autoFillToggle = Switch(holder, "board.options.autofill", ref y);
+        g.mapColorToggle = Switch(holder, "board.options.colour", ref y);
+        g.lifeToggle = Switch(holder, "board.options.lives", ref y);
+        g.magnifyToggle = Switch(holder, "board.options.magnifier", ref y);
+        g.controlPadToggle = Switch(holder, "board.options.pad", ref y);
+        var speed = Choices(holder, "board.options.padspeed", ["board.options.slow", "board.options.normal", "board.options.fast"], ref y);
         g.controlPadSlowSpeedToggle = speed[0];
         g.controlPadNormalSpeedToggle = speed[1];
         g.controlPadFastSpeedToggle = speed[2];
-        var side = Choices(holder, "Pad side", ["Left", "Right"], ref y);
+        var side = Choices(holder, "board.options.padside", ["board.options.left", "board.options.right"], ref y);
         g.controlPadLeftPosToggle = side[0];
         g.controlPadRightPosToggle = side[1];
         panel.GameObject.SetActive(false);
@@ -135,7 +135,7 @@ public static class IngameControlsBuilder
         var row = UiFactory.MakeRect(label, holder, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(520f, RowHeight));
         y -= RowHeight + 6f;
         var text = UiFactory.MakeRect("Label", row, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(260f, RowHeight));
-        UiFactory.MakeText(text, label, 28f, Theme.Ink, TextAnchor.MiddleLeft);
+        UiFactory.MakeText(text, label, 28f, Theme.Ink, TextAnchor.MiddleLeft, key: true);
         return row;
     }
 
@@ -169,7 +169,7 @@ public static class IngameControlsBuilder
             UiFactory.MakePanel(rect, BoardTheme.SwitchOff);
             var on = UiFactory.MakePanel(UiFactory.MakeStretched("On", rect), BoardTheme.SwitchOn);
             on.RaycastTarget = false;
-            var text = UiFactory.MakeText(UiFactory.MakeStretched("Label", rect), names[i], 22f, Theme.Ink, bold: true);
+            var text = UiFactory.MakeText(UiFactory.MakeStretched("Label", rect), names[i], 22f, Theme.Ink, bold: true, key: true);
             text.RaycastTarget = false;
             var toggle = rect.GameObject.AddComponent<Toggle>();
             toggle.Graphic = on;
@@ -222,39 +222,25 @@ public static class IngameControlsBuilder
         var card = UiFactory.MakeRect("Card", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 990f));
         UiFactory.MakePanel(card, Theme.Card).RaycastTarget = false;
         var title = UiFactory.MakeRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(560f, 60f));
-        UiFactory.MakeText(title, "Controls", 40f, Theme.AccentDark, bold: true).RaycastTarget = false;
+        UiFactory.MakeText(title, "board.help.title", 40f, Theme.AccentDark, bold: true, key: true).RaycastTarget = false;
         float y = -130f;
-        foreach (var (keys, what) in HelpLines)
+        foreach (var line in HelpLines)
         {
+            string keys = "board.help." + line + ".keys", what = line == "options" ? "board.options.title" : "board.help." + line;
             var row = UiFactory.MakeRect(keys, card, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(580f, 52f));
             var k = UiFactory.MakeRect("Keys", row, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(240f, 52f));
-            UiFactory.MakeText(k, keys, 24f, Theme.Ink, TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
+            UiFactory.MakeText(k, keys, 24f, Theme.Ink, TextAnchor.MiddleLeft, bold: true, key: true).RaycastTarget = false;
             var w = UiFactory.MakeRect("What", row, new Vector2(0f, 0.5f), new Vector2(420f, 0f), new Vector2(320f, 52f));
-            UiFactory.MakeText(w, what, 24f, Theme.InkSoft, TextAnchor.MiddleLeft).RaycastTarget = false;
+            UiFactory.MakeText(w, what, 24f, Theme.InkSoft, TextAnchor.MiddleLeft, key: true).RaycastTarget = false;
             y -= 54f;
         }
         g.helpOverlay = dim.GameObject;
         dim.GameObject.SetActive(false);
     }
 
-    private static readonly (string Keys, string What)[] HelpLines =
-    [
-        ("Arrows / WASD", "Move the cursor"),
-        ("Space / Z", "Fill at the cursor"),
-        ("X", "Cross at the cursor"),
-        ("Hold + move", "Paint along the way"),
-        ("Tab", "Switch the tool"),
-        ("Left button", "Draw with the tool"),
-        ("Right button", "Draw with the other tool"),
-        ("Wheel / + −", "Zoom"),
-        ("Middle button", "Move the zoomed board"),
-        ("Ctrl+Z", "Undo"),
-        ("Ctrl+Y", "Redo"),
-        ("H", "Hint"),
-        ("R", "Start again"),
-        ("Esc", "Options"),
-        ("F1 / ?", "This help"),
-    ];
+    /// <summary>The help card's lines, in order; each names its two texts in the language table.</summary>
+    private static readonly string[] HelpLines =
+        ["move", "fill", "cross", "paint", "tool", "left", "right", "zoom", "middle", "undo", "redo", "hint", "reset", "options", "help"];
 
     private static RectTransform IconRect(string name, RectTransform root, Vector2 anchor, Vector2 at, string icon)
     {
