@@ -11,10 +11,10 @@ dotnet build "$root/src/Nonogram.Desktop" -c Release -v q -nologo >&2
 game="$root/src/Nonogram.Desktop/bin/Release/net10.0/Nonogram.dll"
 export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null
 
-shot() { # NAME PLAY FRAMES
+shot() { # NAME PLAY FRAMES [SETTINGS], SETTINGS as JSON members such as '"ControlPad": 1'
     local data
     data="$(mktemp -d)"
-    printf '{ "Tutorial": 0, "ZoomTuto": 0 }\n' >"$data/preferences.json"
+    printf '{ "Tutorial": 0, "ZoomTuto": 0%s }\n' "${4:+, $4}" >"$data/preferences.json"
     dotnet "$game" --play "$2" --input "$here/$1.input" --frames "$3" --fixed-step --data-dir "$data" \
         --screenshot "$here/$1.png" 2>/dev/null
     rm -rf "$data"
@@ -24,3 +24,11 @@ shot() { # NAME PLAY FRAMES
 shot board10-in-progress 1001 130
 shot board15-zoomed 2001 150
 shot board20-greyed-clues 3001 260
+shot pad-left-scroll 1001 190 '"ControlPad": 1, "ControlPadPos": 0'
+shot pad-right-scroll 1001 190 '"ControlPad": 1, "ControlPadPos": 1'
+shot pad-left-painting 1001 240 '"ControlPad": 1, "ControlPadPos": 0, "LifeMode": 0'
+shot pad-right-painting 1001 230 '"ControlPad": 1, "ControlPadPos": 1, "LifeMode": 0'
+shot magnifier20-stroke 3001 100 '"Magnifying": 1, "LifeMode": 0'
+shot option-panel 1001 140
+shot keyboard-cursor 1001 280 '"LifeMode": 0'
+shot help-overlay 1001 120
