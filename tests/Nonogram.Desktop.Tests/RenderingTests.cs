@@ -91,6 +91,29 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
     }
 
     [Fact]
+    public void AnUnchangedFrameIsNotDrawnAgainAndAChangedOneIs()
+    {
+        SpriteRenderer? sprite = null;
+        game.Render(() =>
+        {
+            MakeCamera();
+            sprite = MakeSprite(MakeTexture(4, 2, Texels, FilterMode.Point), Vector2.Zero, 10, 0);
+        });
+        int drawn = game.Game.DrawnFrames;
+        game.Game.RunOneFrame();
+        Assert.Equal(drawn, game.Game.DrawnFrames); // nothing moved: the window keeps its frame
+
+        sprite!.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        game.Game.RunOneFrame();
+        Assert.Equal(drawn + 1, game.Game.DrawnFrames);
+
+        sprite.Sprite!.Texture.SetPixel(0, 0, new Color32(1, 2, 3, 255));
+        sprite.Sprite.Texture.Apply(); // new pixels in the same place count as a change too
+        game.Game.RunOneFrame();
+        Assert.Equal(drawn + 2, game.Game.DrawnFrames);
+    }
+
+    [Fact]
     public void AWorldMaskClipsTheSpritesBelowIt()
     {
         var frame = game.Render(() =>

@@ -38,7 +38,7 @@ public sealed class FrameSignature
         return x.Kind == y.Kind && ReferenceEquals(x.Texture, y.Texture) && x.Source == y.Source && x.Origin == y.Origin &&
                x.AxisX == y.AxisX && x.AxisY == y.AxisY && x.Color == y.Color && x.Clipped == y.Clipped &&
                (!x.Clipped || x.Clip == y.Clip) && ReferenceEquals(x.Text, y.Text) && ReferenceEquals(x.Image, y.Image) &&
-               x.Scale == y.Scale && x.Lensed == y.Lensed && (!x.Lensed || x.Lens == y.Lens) && a.TextureVersion == b.TextureVersion && a.TextVersion == b.TextVersion && a.Style == b.Style &&
+               x.Scale == y.Scale && x.Monochrome == y.Monochrome && x.Lensed == y.Lensed && (!x.Lensed || x.Lens == y.Lens) && a.TextureVersion == b.TextureVersion && a.TextVersion == b.TextVersion && a.Style == b.Style &&
                a.Fill == b.Fill && a.FillOrigin == b.FillOrigin && a.FillClockwise == b.FillClockwise;
     }
 

@@ -35,7 +35,7 @@ public sealed partial class Ingame
         pixelTileTexture2D = TilePictures.CutSection(info.texture, info.size, GameManager.Instance.GridIndex, info.SectionsAcross);
         solution = SolutionGrid.FromSection(pixelTileTexture2D, info);
 
-        palette = TilePalette.Build(pixelTileTexture2D, info, patternTexture2DList);
+        palette = TilePalette.Build(pixelTileTexture2D, info, patternTexture2DList, backBoardColor.ToColor32());
         colorTileList = palette.Entries;
         monoChromeTileList = TilePictures.MakeVariants(monoChromeTileColor.ToColor32(), patternTexture2DList);
         fakePixelTileTexture2D = palette.MakeFake(pixelTileTexture2D, info, random);

@@ -39,25 +39,39 @@ public static class TilePictures
     /// first pattern keeps it exactly, for the palette lookup), elsewhere the colour blended toward
     /// the pattern pixel by the pattern's alpha, opaque.
     /// </summary>
-    public static Texture2D MakeTile(Color32 colour, Texture2D pattern)
+    public static Texture2D MakeTile(Color32 colour, Texture2D pattern, bool edged = false)
     {
         var tile = new Texture2D(pattern.Width, pattern.Height, "tile") { FilterMode = FilterMode.Point };
         for (int y = 0; y < pattern.Height; y++)
             for (int x = 0; x < pattern.Width; x++)
             {
                 var p = pattern.GetPixel(x, y);
-                tile.SetPixel(x, y, p.A == 0 ? colour : Blend(colour, p));
+                var c = p.A == 0 ? colour : Blend(colour, p);
+                bool rim = x == 0 || y == 0 || x == pattern.Width - 1 || y == pattern.Height - 1;
+                tile.SetPixel(x, y, edged && rim ? Deeper(c) : c);
             }
         tile.Apply();
         return tile;
     }
 
-    public static List<Texture2D> MakeVariants(Color32 colour, IReadOnlyList<Texture2D> patterns)
+    /// <param name="background">The empty board's colour: fills too close to it get a deeper rim (<see cref="IsPaleOn"/>).</param>
+    public static List<Texture2D> MakeVariants(Color32 colour, IReadOnlyList<Texture2D> patterns, Color32? background = null)
     {
+        bool edged = background is { } b && IsPaleOn(colour, b);
         var variants = new List<Texture2D>(patterns.Count);
-        foreach (var pattern in patterns) variants.Add(MakeTile(colour, pattern));
+        foreach (var pattern in patterns) variants.Add(MakeTile(colour, pattern, edged));
         return variants;
     }
+
+    /// <summary>
+    /// A fill that differs from the empty board by less than a quarter of the range in every channel (a
+    /// banana's cream on the board's white) would be told apart only by its bevel; such fills get a
+    /// rim in a deeper tone. The centre keeps the exact colour, by which the palette finds it.
+    /// </summary>
+    public static bool IsPaleOn(Color32 colour, Color32 background) =>
+        Math.Abs(colour.R - background.R) < 64 && Math.Abs(colour.G - background.G) < 64 && Math.Abs(colour.B - background.B) < 64;
+
+    private static Color32 Deeper(Color32 c) => new((byte)(c.R * 0.72f), (byte)(c.G * 0.72f), (byte)(c.B * 0.72f), c.A);
 
     /// <summary>The colour at the centre pixel (width / 2, height / 2), by which palette entries are found.</summary>
     public static Color32 Centre(Texture2D tile) => tile.GetPixel(tile.Width / 2, tile.Height / 2);
@@ -91,7 +105,8 @@ public sealed class TilePalette
 
     public List<List<Texture2D>> Entries { get; } = [];
 
-    public static TilePalette Build(Texture2D section, ImageInfo info, IReadOnlyList<Texture2D> patterns)
+    /// <param name="background">The empty board's colour, against which pale fills get a deeper rim.</param>
+    public static TilePalette Build(Texture2D section, ImageInfo info, IReadOnlyList<Texture2D> patterns, Color32? background = null)
     {
         var palette = new TilePalette();
         if (patterns.Count == 0) return palette;
@@ -100,7 +115,7 @@ public sealed class TilePalette
             {
                 var pixel = section.GetPixel(x, y);
                 if (info.IsBlank(pixel) || palette.IndexOf(pixel) >= 0) continue;
-                palette.Add(TilePictures.MakeVariants(pixel, patterns));
+                palette.Add(TilePictures.MakeVariants(pixel, patterns, background));
             }
         return palette;
     }

@@ -10,7 +10,7 @@ public interface IActivitySource
 /// <summary>
 /// The one answer to "is anything moving?" that lets the host rest: when nothing moves and no input
 /// is under way, the host stops redrawing an unchanged frame until an event or a change wakes it.
-/// Tweens, routines and animators are counted here; particle systems and anything else that moves
+/// Tweens, routines, animators and outside services' pending answers are counted here; particle systems and anything else that moves
 /// by itself register as sources (in OnEnable, and unregister in OnDisable). Code that changes the
 /// screen from outside a frame's usual flow can ask for a frame with <see cref="RequestFrame"/>.
 /// </summary>

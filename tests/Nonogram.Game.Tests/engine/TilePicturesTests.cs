@@ -58,6 +58,25 @@ public class TilePicturesTests
         Assert.Equal(new Color32(178, 128, 153, 255), tile.GetPixel(1, 0));
     }
 
+    [Theory]
+    [InlineData(254, 239, 194, true)]  // a banana's cream on the board's white: needs a rim
+    [InlineData(255, 253, 248, true)]  // the board's own colour
+    [InlineData(220, 40, 40, false)]   // a strong red stands apart by itself
+    [InlineData(180, 230, 250, false)] // pale sky blue, but one channel far enough off
+    public void A_fill_close_to_the_empty_board_gets_a_deeper_rim_and_keeps_its_centre(byte r, byte g, byte b, bool rimmed)
+    {
+        var board = new Color32(255, 253, 248, 255);
+        var colour = new Color32(r, g, b, 255);
+        var pattern = new Texture2D(10, 10);
+        pattern.Apply();
+        var tile = TilePictures.MakeVariants(colour, [pattern], board)[0];
+
+        Assert.Equal(colour, TilePictures.Centre(tile)); // the palette still finds it
+        var rim = tile.GetPixel(0, 5);
+        Assert.Equal(rimmed, rim != colour);
+        if (rimmed) Assert.True(rim.R + rim.G + rim.B < colour.R + colour.G + colour.B - 120, $"rim {rim} is not deeper than {colour}");
+    }
+
     [Fact]
     public void The_fake_picture_gives_blank_tiles_palette_colours_and_keeps_the_rest()
     {
