@@ -11,6 +11,7 @@ public static class StageList
         new Awards.AwardStage(),
         new Board.BoardStage(),
         new Play.PlayStage(),
+        new Story.StoryStage(),
         new Fonts.FontStage(),
     ];
 }
