@@ -87,7 +87,9 @@ public static class IngameControlsBuilder
     private static ControlPadKey ToolKey(Toggle toggle, Action down, Action pressed, Action released)
     {
         var key = toggle.GameObject.AddComponent<ControlPadKey>();
-        key.Image = toggle.Graphic;
+        // The key lights the toggle's own picture; its check mark stays the toggle's, so a key switched
+        // off (shown fully again) does not light the mark of the tool that is not selected.
+        key.Image = toggle.GetComponent<Image>();
         key.onPointerDown = down;
         key.onPressed = pressed;
         key.onReleased = released;

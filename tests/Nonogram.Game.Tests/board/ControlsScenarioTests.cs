@@ -349,6 +349,28 @@ public class ControlsScenarioTests
         Assert.False(board.magnifyToggle.IsOn);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_the_selected_tool_shows_its_mark_also_after_the_pad_was_on(bool padOnAndOff)
+    {
+        var host = Open();
+        var board = host.Board;
+        if (padOnAndOff)
+        {
+            board.controlPadToggle!.IsOn = true;
+            host.Game.StepSeconds(1.1f);
+            board.controlPadToggle.IsOn = false;
+            host.Game.StepSeconds(1.1f);
+        }
+        Assert.Equal(1f, board.checkToggle!.Graphic!.Color.A, 3);
+        Assert.Equal(0f, board.xToggle!.Graphic!.Color.A, 3);
+        board.xToggle.IsOn = true;
+        host.Game.Step();
+        Assert.Equal(0f, board.checkToggle.Graphic.Color.A, 3);
+        Assert.Equal(1f, board.xToggle.Graphic.Color.A, 3);
+    }
+
     private static BoardIndex GlassTile(Ingame board) =>
         board.GetIndexOnBoard(new Vector2(board.magnifyCamera!.Transform.Position.X, board.magnifyCamera.Transform.Position.Y));
 
