@@ -32,3 +32,4 @@ shot magnifier20-stroke 3001 100 '"Magnifying": 1, "LifeMode": 0'
 shot option-panel 1001 140
 shot keyboard-cursor 1001 280 '"LifeMode": 0'
 shot help-overlay 1001 120
+shot reset-question 1001 130

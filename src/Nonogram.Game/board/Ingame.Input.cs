@@ -34,6 +34,11 @@ public sealed partial class Ingame
     protected override void Update()
     {
         if (!bPlayingGame) return;
+        if (ResetQuestionShown)
+        {
+            UpdateResetQuestion();
+            return;
+        }
         UpdateKeyboard();
         // The keyboard moves the pad's cursor also while the pad is hidden, so the repeat always runs.
         UpdateControlPadEvent();

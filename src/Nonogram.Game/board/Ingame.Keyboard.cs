@@ -76,7 +76,7 @@ public sealed partial class Ingame
 
         if (input.GetKeyDown(Key.Tab)) SwitchTool();
         if (input.GetKeyDown(Key.H)) PressButton(hintButton);
-        if (input.GetKeyDown(Key.R)) PressButton(resetButton);
+        if (input.GetKeyDown(Key.R)) AskReset();
         if (input.GetKeyDown(Key.Plus)) KeyZoom(+1);
         else if (input.GetKeyDown(Key.Minus)) KeyZoom(-1);
     }

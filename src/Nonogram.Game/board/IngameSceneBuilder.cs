@@ -48,6 +48,7 @@ public static class IngameSceneBuilder
         ingame.tutorial = BuildTutorial(root);
         IngameControlsBuilder.BuildOptions(ingame, root);
         IngameControlsBuilder.BuildHelp(ingame, root);
+        ingame.resetQuestion = BuildResetQuestion(root);
         PlaceholderSceneBuilder.AddFader(root);
     }
 
@@ -326,6 +327,18 @@ public static class IngameSceneBuilder
         var text = UiFactory.MakeText(rect, key ?? "", size, colour, bold: size > 40f, key: key != null);
         text.BestFit = true; // the longest language must still fit the card
         return text;
+    }
+
+    /// <summary>The question the R key asks before starting again, above every other overlay.</summary>
+    private static Menus.ConfirmPopup BuildResetQuestion(RectTransform root)
+    {
+        var popup = Menus.PopupFactory.MakeConfirm(root, "", "");
+        popup.GameObject.Name = "Reset Question";
+        LocalizedText.Bind(popup.descText!, "board.reset.question");
+        var card = popup.boardList[0];
+        LocalizedText.Bind(card.Find("Confirm Button")!.GameObject.GetComponentInChildren<Text>(includeInactive: true)!, "board.reset.confirm");
+        LocalizedText.Bind(card.Find("Close Button")!.GameObject.GetComponentInChildren<Text>(includeInactive: true)!, "board.reset.cancel");
+        return popup;
     }
 
     private static OptionZoom BuildZoomTutorial(RectTransform root)
