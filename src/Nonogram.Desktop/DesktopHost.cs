@@ -14,7 +14,7 @@ public static class DesktopHost
     {
         try
         {
-            Directory.CreateDirectory(paths.CloudFolder);
+            TryCreateFolder(paths.CloudFolder);
             var data = new FileDataFolder(paths.DataFolder);
             var preferences = new FilePreferenceStore(paths.PreferencesFile);
             var answers = new MainThreadQueue();
@@ -26,6 +26,13 @@ public static class DesktopHost
         {
             throw new IOException(e.Message, e);
         }
+    }
+
+    // A home the game cannot write still plays: the game tells the player that saving fails.
+    private static void TryCreateFolder(string folder)
+    {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>

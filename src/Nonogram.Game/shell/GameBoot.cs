@@ -16,6 +16,7 @@ public static class GameBoot
     public static void Start(Runtime engine, string? scene = null)
     {
         string first = scene ?? SceneNames.Start;
+        SaveFailureNoticeBuilder.Ensure(); // first, so that a failure of the start's own checks is shown
         if (first != SceneNames.Start) DoStartSceneWork();
         engine.Scenes.LoadSceneNow(first);
     }

@@ -42,13 +42,23 @@ public interface IDataFolder
     }
 }
 
-/// <summary>The data folder on disk. Opening it removes the temporary files that writes killed midway left behind.</summary>
+/// <summary>
+/// The data folder on disk. Opening it removes the temporary files that writes killed midway left
+/// behind. A folder that cannot be made is no reason not to start: every write then fails, and says why.
+/// </summary>
 public sealed class FileDataFolder : IDataFolder
 {
     public FileDataFolder(string root)
     {
         Root = Path.GetFullPath(root);
-        Directory.CreateDirectory(Root);
+        try
+        {
+            Directory.CreateDirectory(Root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reads find nothing and writes throw, which the game reports to the player.
+        }
         AtomicFile.RemoveStaleTemporaryFiles(Root);
     }
 
