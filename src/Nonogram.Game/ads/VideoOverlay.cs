@@ -110,7 +110,7 @@ public sealed class VideoOverlay : Component
         // The text changes once a second, not every frame.
         if (second == shownSecond || countdownText is null) return;
         shownSecond = second;
-        countdownText.Content = GameText.Format("ad.countdown", second);
+        countdownText.Content = GameText.Format("ad.countdown", GameText.Language, second);
     }
 
     public void CloseButton()

@@ -141,8 +141,6 @@ public sealed partial class Ingame
 
     private void ShowSuccessBoard()
     {
-        if (successBoard is null) return;
-        successBoard.GetComponent<ResultBoardView>()?.Show(this);
-        successBoard.SetActive(true);
+        successBoard?.SetActive(true);
     }
 }

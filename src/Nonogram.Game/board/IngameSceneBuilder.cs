@@ -42,8 +42,7 @@ public static class IngameSceneBuilder
         IngameControlsBuilder.BuildMagnifier(ingame);
         BuildPenCancel(ingame, root);
         IngameHintSceneBuilder.Build(ingame, root);
-        ingame.successBoard = BuildSuccessBoard(ingame, root);
-        ingame.failBoard = BuildFailBoard(ingame, root);
+        ResultBoardSceneBuilder.Build(ingame, root);
         ingame.zoomTuto = BuildZoomTutorial(root);
         ingame.tutorial = BuildTutorial(root);
         IngameControlsBuilder.BuildOptions(ingame, root);
@@ -279,45 +278,6 @@ public static class IngameSceneBuilder
         rect.GameObject.SetActive(false);
         g.penCancel = rect.GameObject;
         g.bottomUserInterfaseList.Add(rect);
-    }
-
-    private static GameObject BuildSuccessBoard(Ingame g, RectTransform root)
-    {
-        var (board, card) = ResultCard("Success Board", root);
-        Caption(card, "board.success.title", new Vector2(0f, 290f), 56f, BoardTheme.HintOutline);
-        var view = board.AddComponent<ResultBoardView>();
-        var picture = UiFactory.MakeRect("Result Image", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(380f, 380f));
-        view.resultImage = picture.GameObject.AddComponent<Image>();
-        view.resultImage.RaycastTarget = false;
-        view.resultText = Caption(card, null, new Vector2(0f, -195f), 36f, Theme.Ink);
-        var next = UiFactory.MakeButton("Continue Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(320f, 88f),
-                                        "board.success.continue", Theme.Accent, Theme.Card, key: true);
-        next.OnClick.AddListener(g.BackButton);
-        return board;
-    }
-
-    private static GameObject BuildFailBoard(Ingame g, RectTransform root)
-    {
-        var (board, card) = ResultCard("Fail Board", root);
-        Caption(card, "board.fail.title", new Vector2(0f, 200f), 52f, BoardTheme.WrongOutline);
-        Caption(card, "board.fail.body", new Vector2(0f, 40f), 30f, Theme.InkSoft);
-        var retry = UiFactory.MakeButton("Retry Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(320f, 88f),
-                                         "board.fail.retry", Theme.Accent, Theme.Card, key: true);
-        retry.OnClick.AddListener(g.ResetButton);
-        var back = UiFactory.MakeButton("List Button", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(320f, 88f),
-                                        "board.fail.back", Theme.Card, Theme.AccentDark, key: true);
-        back.OnClick.AddListener(g.BackButton);
-        return board;
-    }
-
-    private static (GameObject Board, RectTransform Card) ResultCard(string name, RectTransform root)
-    {
-        var dim = UiFactory.MakeStretched(name, root);
-        UiFactory.MakePanel(dim, BoardTheme.Dim, rounded: false);
-        var card = UiFactory.MakeRect("Card", dim, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 720f));
-        UiFactory.MakePanel(card, Theme.Card);
-        dim.GameObject.SetActive(false);
-        return (dim.GameObject, card);
     }
 
     /// <summary>A caption bound to a key of the language table; with no key it is left for the code to fill.</summary>

@@ -31,10 +31,19 @@ public static class GameBoot
         return PlayLauncher.Prepare(request);
     }
 
-    // The session state with its frame-rate request and default settings, then the progress file.
+    // The session state with its frame-rate request and default settings, then the progress file;
+    // and, as the intros would, the sign-in and cloud merge of a player who chose to sign in.
     private static void DoStartSceneWork()
     {
         _ = GameManager.Instance;
         new ProgressFileLoader().LoadProgress();
+        if (Runtime.Current.Preferences.GetInt(Progress.PreferenceKeys.AutoLogin) == 1)
+        {
+            var social = Progress.SocialManager.Instance;
+            social.AuthenticateUser(ok =>
+            {
+                if (ok) social.LoadFromCloud();
+            });
+        }
     }
 }

@@ -73,9 +73,9 @@ public class LanguageTableTests
         var game = host.Game;
         var title = LabelOf(game, "board.success.title");
         var retry = LabelOf(game, "board.fail.retry");
-        var pictureName = host.Board.successBoard!.GetComponent<Nonogram.Game.Board.ResultBoardView>()!.resultText!;
-        host.Board.successBoard!.GetComponent<Nonogram.Game.Board.ResultBoardView>()!.Show(host.Board);
+        var pictureName = host.Board.successBoard!.GetComponent<Nonogram.Game.Engine.SuccessBoard>()!.resultText!;
         host.Board.successBoard!.SetActive(true);
+        game.StepSeconds(3f); // the name is typed in letter by letter
         Assert.Equal("Clear!", title.Content);
         Assert.Equal("Red apple", pictureName.Content);
 

@@ -115,6 +115,31 @@ public static class PlayArt
         canvas.DrawPath(path, play);
     });
 
+    /// <summary>The result board's shine: a soft white band, brightest down its middle, that sweeps across the picture.</summary>
+    public static SKBitmap Shine()
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(64, 256, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(64, 0),
+            [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        canvas.DrawRect(new SKRect(0, 0, 64, 256), paint);
+        return bitmap;
+    }
+
+    /// <summary>The practice board's picture, shown by the tutorial's result board: a small heart, one pixel per tile.</summary>
+    public static SKBitmap PracticePicture()
+    {
+        string[] rows = [".#.#.", "#####", "#####", ".###.", "..#.."];
+        var bitmap = new SKBitmap(new SKImageInfo(5, 5, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        for (int y = 0; y < 5; y++)
+            for (int x = 0; x < 5; x++)
+                if (rows[y][x] == '#') bitmap.SetPixel(x, y, new SKColor(0xEF, 0x5A, 0x6F));
+        return bitmap;
+    }
+
     /// <summary>A soft white spark: a bright core fading to clear, tinted by the emitter.</summary>
     public static SKBitmap Spark() => Draw(SparkSide, (canvas, s) =>
     {

@@ -20,6 +20,8 @@ public sealed class PlayStage : IContentStage
             ("HintFinger0", () => PlayArt.Finger(cross: false)),
             ("HintFinger1", () => PlayArt.Finger(cross: true)),
             ("Spark", PlayArt.Spark),
+            ("Shine", PlayArt.Shine),
+            ("ClueImg", PlayArt.PracticePicture),
             ("VideoReady", () => PlayArt.VideoIcon(available: true)),
             ("VideoWaiting", () => PlayArt.VideoIcon(available: false)),
         };
