@@ -60,6 +60,8 @@ public static class PlayLauncher
         gm.GridIndex = grid;
         gm.Category = info.size.ToString(CultureInfo.InvariantCulture);
         gm.PrevSceneName = journey ? SceneNames.Main : StoryChapters.GetValueOrDefault(key, SceneNames.Part1Chapters[0]);
+        // As the journey list does when it opens a puzzle, so that the result board sees which awards are new.
+        if (journey) gm.PrevNormalClearCount = Progress.UserDatabase.ClearCount(gm.Category);
         return new PlayLaunch(SceneNames.Ingame, null);
     }
 
