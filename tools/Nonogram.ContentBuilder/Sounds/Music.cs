@@ -41,34 +41,50 @@ public static class Music
         return Normalize(song.Master(roomWet: 0.28), 0.7);
     }
 
-    /// <summary>The first intro's music: eight rising bars that settle on C and fade.</summary>
+    /// <summary>
+    /// How long the first intro lasts, from its start to the moment it leaves for the main menu: its
+    /// animation shows the seven lines from 1 s, 4 s apart, the splash at 28 s, and leaves at 33 s.
+    /// </summary>
+    public const double IntroSeconds = 33;
+
+    /// <summary>
+    /// The first intro's music, fourteen bars written to the intro's timeline: two bars of pads while
+    /// the first line fades in, the arpeggio as Pip climbs to the attic, the theme from bar 5 with a
+    /// bell shimmer when the sketchbook's friends peek out (11 s), and a cadence on C under the splash
+    /// (28 s) that fades by the time the intro leaves.
+    /// </summary>
     public static double[] IntroTheme()
     {
-        string[] chords = ["F", "G", "Em", "Am", "Dm", "G", "Csus4", "C"];
+        string[] chords = ["F", "G", "Em", "Am", "F", "G", "Em", "Am", "Dm", "G", "Em", "Am", "Dm", "C"];
         const string melody =
+            "-/4 | -/4 | -/2 E5/1 G5/1 | A5/3 -/1 | " +
             "C5/1 F5/1 A5/2 | G5/1 D5/1 B4/2 | E5/1 G5/1 B5/2 | A5/1.5 G5/0.5 E5/2 | " +
-            "F5/1 A5/1 D6/1.5 C6/0.5 | B5/1 G5/1 D5/2 | F5/2 E5/2 | C5/4 |";
-        const string sparkle = "-/28 -/1 G6/0.5 C7/0.5 E7/0.5 G7/1.5";
+            "F5/1 A5/1 D6/1.5 C6/0.5 | B5/1 G5/1 D5/2 | E5/1 G5/1 B5/1.5 A5/0.5 | A5/1 E5/1 C5/2 | " +
+            "F5/2 D5/1 B4/1 | C5/4 |";
+        const string sparkle = "-/19.5 G6/0.25 C7/0.25 E7/0.5 -/28.5 G6/0.5 C7/0.5 E7/0.5 G7/1.5";
 
-        var song = new Arrangement(chords.Length, wrap: false, tailSeconds: 1.6);
+        double tail = IntroSeconds - chords.Length * BeatsPerBar * Beat;
+        var song = new Arrangement(chords.Length, wrap: false, tailSeconds: tail);
         for (int bar = 0; bar < chords.Length; bar++)
         {
             var tones = ChordTones(chords[bar]);
-            if (bar == 6)
+            bool last = bar == chords.Length - 1;
+            if (bar == 12)
             {
+                // Dm for two beats, then G, leading home.
                 song.PadChord(bar, tones, holdBeats: 2, velocity: 0.16);
-                song.PadChord(bar, ChordTones("C"), holdBeats: 2, velocity: 0.16, offsetBeats: 2);
+                song.PadChord(bar, ChordTones("G"), holdBeats: 2, velocity: 0.16, offsetBeats: 2);
             }
             else
             {
-                song.PadChord(bar, tones, holdBeats: bar == 7 ? 5 : 4, velocity: 0.16);
+                song.PadChord(bar, tones, holdBeats: last ? 5 : 4, velocity: bar < 2 ? 0.12 : 0.16);
             }
-            song.BassLine(bar, tones, bar == 7 ? 3.5 : 1.8, velocity: 0.4, onlyDownbeat: bar == 7);
-            if (bar >= 2 && bar < 7) song.Arpeggio(bar, tones, Instruments.Pluck, velocity: 0.16);
+            if (bar >= 2) song.BassLine(bar, tones, last ? 3.5 : 1.8, velocity: 0.4, onlyDownbeat: last);
+            if (bar >= 2 && bar < 12) song.Arpeggio(bar, tones, Instruments.Pluck, velocity: bar < 4 ? 0.11 : 0.16);
         }
         song.Melody(Score.Parse(melody), Instruments.Keys, velocity: 0.36, echo: true);
         song.Melody(Score.Parse(sparkle), Instruments.Bell, velocity: 0.05, echo: true);
-        return Fade(Normalize(song.Master(roomWet: 0.3), 0.7), 0.004, 1.4);
+        return Fade(Normalize(song.Master(roomWet: 0.3), 0.7), 0.004, 1.6);
     }
 
     /// <summary>MIDI notes of a chord symbol such as "C", "Am" or "Csus4", root in the fourth octave.</summary>

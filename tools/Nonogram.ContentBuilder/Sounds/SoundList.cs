@@ -25,7 +25,8 @@ public static class SoundList
     public static readonly IReadOnlyList<SoundEntry> Entries =
     [
         new("Main", SoundKind.Music, "Sounds/Main", Loops: true, Music.MenuLoop, MinSeconds: 30, MaxSeconds: 40),
-        new("Intro", SoundKind.Music, "Sounds/Intro", Loops: false, Music.IntroTheme, MinSeconds: 15, MaxSeconds: 20),
+        // The first intro plays "Intro" once and leaves when it ends: the clip must last the intro.
+        new("Intro", SoundKind.Music, "Sounds/Intro", Loops: false, Music.IntroTheme, MinSeconds: Music.IntroSeconds - 0.25, MaxSeconds: Music.IntroSeconds + 0.25),
         new("Button", SoundKind.Effect, "Sounds/Button", Loops: false, Effects.Button),
         new("PixelSelect", SoundKind.Effect, "Sounds/PixelSelect", Loops: false, Effects.PixelSelect),
         new("HowToPopup", SoundKind.Effect, "Sounds/HowToPopup", Loops: false, Effects.HowToPopup),
