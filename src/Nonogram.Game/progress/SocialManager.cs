@@ -108,7 +108,7 @@ public sealed class SocialManager : Singleton<SocialManager>, ICloudSave
     public void ShowAchievements()
     {
         if (!IsAuthenticated()) return;
-        AchievementsScreen.Open();
+        AchievementsScreen.Show();
     }
 
     public void UnlockAchievement(string id, Action<bool>? callback = null) => Service.ReportAchievement(id, callback);

@@ -11,5 +11,6 @@ public static class StartSceneBuilder
         var obj = new GameObject(nameof(Preprocessing));
         var preprocessing = obj.AddComponent<Preprocessing>();
         preprocessing.progressLoader = new ProgressFileLoader();
+        preprocessing.videoLoader = new Ads.RewardedVideoLoader();
     }
 }

@@ -17,6 +17,18 @@ public class StartFlowTests
         Assert.Equal(0, game.Preferences.GetInt(PreferenceKeys.Intro));
     }
 
+    [Fact]
+    public void The_start_asks_for_a_rewarded_video_which_is_ready_a_moment_later()
+    {
+        Nonogram.Game.Ads.AdManager.ResetInstance();
+        var game = new HeadlessGame().Start();
+        game.Step();
+        var video = Nonogram.Game.Ads.AdManager.Instance.Video!;
+        Assert.False(video.IsLoaded);
+        game.StepSeconds(1.1f);
+        Assert.True(video.IsLoaded);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
