@@ -35,23 +35,20 @@ public static class CatalogCheck
         return tiles;
     }
 
-    /// <summary>Proves every section of every picture; returns the problems found (empty when all are sound).</summary>
-    public static List<string> ProveAll(CatalogReadResult catalog)
+    /// <summary>Every section of every picture as a puzzle, proven, in catalog order.</summary>
+    public static List<CatalogPuzzle> Puzzles(CatalogReadResult catalog)
     {
-        var problems = new List<string>();
+        var puzzles = new List<CatalogPuzzle>();
         var proof = new PuzzleProof();
         foreach (var (key, info) in catalog.Normal.Concat(catalog.Big))
         {
             for (int g = 0; g < info.SectionCount; g++)
             {
                 var tiles = SectionTiles(info, g);
-                int filled = tiles.Count(t => t);
-                if (filled < CatalogPlan.MinimumFill * tiles.Length) problems.Add($"{key} section {g}: only {filled} solution tiles");
-                var result = proof.Prove(tiles, info.size);
-                if (!result.Solved) problems.Add($"{key} section {g}: line logic leaves {result.OpenTiles} tiles open");
+                puzzles.Add(new CatalogPuzzle(key, g, info.SectionCount, info.size, tiles, proof.Prove(tiles, info.size)));
             }
         }
-        return problems;
+        return puzzles;
     }
 
     public static List<string> Check(string assetsDirectory)
@@ -73,6 +70,9 @@ public static class CatalogCheck
                 string shape = $"{info.SectionsAcross}X{info.SectionsDown}";
                 if (info.size != size) problems.Add($"{k}: section size {info.size}, expected {size}");
                 if (!CatalogPlan.Shapes.Contains(shape)) problems.Add($"{k}: card shape {shape} is not one the list can show");
+                // Saved progress keeps one flag per section under the key, so a key keeps its shape.
+                string planned = CatalogPlan.JourneyShape(k);
+                if (shape != planned) problems.Add($"{k}: card shape {shape}, but saved progress expects {planned}");
                 if (info.width != info.SectionsAcross * size || info.height != info.SectionsDown * size) problems.Add($"{k}: picture is not a whole number of sections");
             }
         }
@@ -93,7 +93,7 @@ public static class CatalogCheck
             foreach (var (code, _) in CatalogReader.Languages)
                 if (!info.name.TryGetValue(code, out var name) || string.IsNullOrWhiteSpace(name)) problems.Add($"{key}: no name for language {code}");
 
-        problems.AddRange(ProveAll(catalog));
+        problems.AddRange(QualityGates.CatalogProblems(Puzzles(catalog)));
         return problems;
     }
 }

@@ -1,26 +1,49 @@
 namespace Nonogram.ContentBuilder.Pictures;
 
-/// <summary>A picture ready for the catalog, with how it was made and how its puzzles were proven.</summary>
+/// <summary>A picture ready for the catalog, with how its tiles were made and how its puzzles were proven.</summary>
 public sealed record BuiltPicture(
     int Key, int Size, int Across, int Down, PixelPicture Picture, string Artwork,
     IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents,
-    float Threshold, int Flips, IReadOnlyList<ProofResult> Sections)
+    string Method, int Flips, IReadOnlyList<ProofResult> Sections)
 {
     public bool IsJourney => Key < 10000;
+
+    /// <summary>The mean difficulty of its sections, so big pictures compare with single boards.</summary>
+    public double Difficulty => Sections.Average(s => s.Difficulty);
 }
 
+/// <summary>How rendered tiles become a board: as they fall, with small inner details opened as holes, or outlined.</summary>
+public enum TileStyle { Plain, Holes, Lines }
+
 /// <summary>
-/// Renders a subject, reduces it to tiles and makes every section a sound puzzle. Several coverage
-/// thresholds are tried: the first that is sound as rendered wins; failing that, the one that needs
-/// the fewest repaired tiles. A subject none of them can make sound is reported, not shipped.
+/// Renders a subject, reduces it to tiles and makes every section a sound puzzle that keeps the
+/// quality gates. Every tile style allowed for the subject is tried at several coverage thresholds;
+/// of the results that are sound as rendered, the one with the fewest one-pass sections wins (the
+/// earlier style and threshold among equals). Failing that, the one that needs the fewest repaired
+/// tiles. A subject that none of them can make sound is reported, not shipped.
 /// </summary>
 public sealed class PictureMaker(PictureRenderer renderer)
 {
     public static readonly float[] Thresholds = [0.5f, 0.4f, 0.6f, 0.3f, 0.7f];
+    public static readonly IReadOnlyList<TileStyle> JourneyStyles = [TileStyle.Plain, TileStyle.Holes, TileStyle.Lines];
+    public static readonly IReadOnlyList<TileStyle> StoryStyles = [TileStyle.Lines, TileStyle.Plain];
 
-    /// <summary>A rendered subject, before tiles are chosen (rendering is not thread-safe; tiling and repair are).</summary>
-    public sealed record Draft(int Key, int Size, int Across, int Down, string Artwork, int PaletteSize, Rendering Rendering,
-        IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents, bool Outlined = false);
+    /// <summary>
+    /// A subject before its tiles are chosen: a rendering, or a drawing that is its own tiles
+    /// (rendering is not thread-safe; tiling and repair are).
+    /// </summary>
+    public sealed record Draft(int Key, int Size, int Across, int Down, string Artwork, int PaletteSize, Rendering? Rendering, PixelPicture? Drawing,
+        IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents, IReadOnlyList<TileStyle> Styles)
+    {
+        public bool IsStory => Key >= 10000;
+    }
+
+    public static Draft DraftDrawing(JourneySubject s, PixelPicture drawing, IReadOnlyDictionary<int, string> names)
+    {
+        if (drawing.Width != s.Across * s.Size || drawing.Height != s.Down * s.Size)
+            throw new FormatException($"{s.Key}: drawing {s.Icon} is {drawing.Width}×{drawing.Height}, its card needs {s.Across * s.Size}×{s.Down * s.Size}");
+        return new Draft(s.Key, s.Size, s.Across, s.Down, s.Icon + " (drawn)", 0, null, drawing, names, null, []);
+    }
 
     public Draft DraftJourney(JourneySubject s, IReadOnlyDictionary<int, string> names)
     {
@@ -29,7 +52,8 @@ public sealed class PictureMaker(PictureRenderer renderer)
         // so they may stretch it further than a square picture would.
         float stretch = (Math.Max(s.Across, s.Down) / (float)Math.Min(s.Across, s.Down)) switch { >= 3 => 2.2f, >= 2 => 1.7f, > 1 => 1.5f, _ => PictureRenderer.DefaultMaxStretch };
         var rendering = renderer.Render(w, h, [new Placement(s.Icon, 0, 0, w, h, stretch)]);
-        return new Draft(s.Key, s.Size, s.Across, s.Down, s.Icon, s.Size <= 10 ? 4 : 5, rendering, names, null);
+        return new Draft(s.Key, s.Size, s.Across, s.Down, s.Icon, s.Size <= 10 ? 4 : 5, rendering, null, names, null,
+            s.Style is { } style ? [style] : JourneyStyles);
     }
 
     /// <summary>
@@ -51,64 +75,166 @@ public sealed class PictureMaker(PictureRenderer renderer)
             for (int g = 0; g < grid * grid; g++)
             {
                 int filled = tiles.Section(g % grid * s.Size, g / grid * s.Size, s.Size).Count(b => b);
-                if (filled < (CatalogPlan.MinimumFill + 0.1) * s.Size * s.Size) sparse.Add(g);
+                if (filled < (QualityGates.StoryMinFill + 0.1) * s.Size * s.Size) sparse.Add(g);
             }
             if (sparse.Count == 0) break;
-            float margin = round == 0 ? 0.12f : 0.02f;
             foreach (int g in sparse)
             {
-                string icon = s.Decorations[(decorations.Count + g) % s.Decorations.Count];
-                decorations.Add(new Placement(icon, (g % grid + margin) * s.Size, (g / grid + margin) * s.Size, (1 - 2 * margin) * s.Size, (1 - 2 * margin) * s.Size));
+                // Each sticker sits a little differently in its section, so no two sections repeat a board.
+                int n = decorations.Count + s.Key % 11;
+                string icon = s.Decorations[(n + g) % s.Decorations.Count];
+                float share = (round == 0 ? 0.72f : 0.9f) - 0.04f * (g * 7 % 3);
+                float dx = (1 - share) * ((g * 5 + n) % 4) / 3f, dy = (1 - share) * ((g * 3 + n * 2) % 4) / 3f;
+                decorations.Add(new Placement(icon, (g % grid + dx) * s.Size, (g / grid + dy) * s.Size, share * s.Size, share * s.Size));
             }
             rendering = renderer.Render(side, side, [.. decorations, .. main]);
         }
         var extras = main.Skip(1).Concat(decorations).Select(d => d.Icon).Distinct().ToList();
         string artwork = extras.Count == 0 ? s.Main : $"{s.Main} + {string.Join(", ", extras)}";
-        return new Draft(s.Key, s.Size, grid, grid, artwork, 6, rendering, s.Names, s.Texts, Outlined: true);
+        return new Draft(s.Key, s.Size, grid, grid, artwork, 6, rendering, null, s.Names, s.Texts, StoryStyles);
     }
 
-    /// <summary>Chooses tiles and repairs them; null when no threshold gives sound puzzles.</summary>
+    /// <summary>Chooses tiles and repairs them; null when no style and threshold gives sound puzzles.</summary>
     public static BuiltPicture? Finish(Draft draft)
     {
         var proof = new PuzzleProof();
+        var candidates = Candidates(draft).ToList();
+        // A journey big picture closes its set, so of equally sound results it takes the hardest.
+        bool hardest = !draft.IsStory && draft.Across * draft.Down > 1;
+        BuiltPicture? best = null;
+        int bestEasy = int.MaxValue;
+        foreach (var (method, make) in candidates)
+        {
+            var tiles = make();
+            if (!KeepsGates(tiles, draft)) continue;
+            var sections = Prove(proof, tiles, draft.Size);
+            if (!sections.All(p => p.Solved)) continue;
+            int easy = sections.Count(p => p.OnePass);
+            var built = Build(draft, tiles, method, 0, sections);
+            if (easy < bestEasy || (hardest && easy == bestEasy && built.Difficulty > best!.Difficulty)) { best = built; bestEasy = easy; }
+        }
+        if (best is not null) return best;
+
         var repair = new PictureRepair(proof);
         int maxFlips = draft.Size * 4 / 5;
-        BuiltPicture? best = null;
-        foreach (float threshold in Thresholds)
+        foreach (var (method, make) in candidates)
         {
-            var tiles = Tiles(draft, threshold);
-            if (!FillOk(tiles, draft.Size)) continue;
-            var sections = Prove(proof, tiles, draft.Size);
-            if (sections.All(p => p.Solved)) return Build(draft, tiles, threshold, 0, sections);
-        }
-        foreach (float threshold in Thresholds)
-        {
-            var tiles = Tiles(draft, threshold);
-            if (!FillOk(tiles, draft.Size)) continue;
+            var tiles = make();
+            if (!KeepsGates(tiles, draft)) continue;
             int flips = repair.Repair(tiles, draft.Size, maxFlips);
-            if (flips < 0 || !FillOk(tiles, draft.Size)) continue;
-            if (best is null || flips < best.Flips) best = Build(draft, tiles, threshold, flips, Prove(proof, tiles, draft.Size));
+            if (flips < 0 || !KeepsGates(tiles, draft)) continue;
+            if (best is null || flips < best.Flips) best = Build(draft, tiles, method, flips, Prove(proof, tiles, draft.Size));
         }
-        // Outlines make a section harder; when no threshold can make them sound, plain regions are next best.
-        if (best is null && draft.Outlined) return Finish(draft with { Outlined = false });
         if (best is null && Environment.GetEnvironmentVariable("NONOGRAM_PICTURE_DEBUG") is not null)
         {
-            foreach (float threshold in Thresholds)
+            foreach (var (method, make) in candidates)
             {
-                var tiles = TileQuantiser.Quantise(draft.Rendering, draft.PaletteSize, threshold);
+                var tiles = make();
                 var sections = Prove(proof, tiles, draft.Size);
-                Console.WriteLine($"{draft.Key} {draft.Artwork} t={threshold}: fill ok {FillOk(tiles, draft.Size)}, fills [{string.Join(' ', sections.Select(p => p.SolutionTiles))}], open [{string.Join(' ', sections.Select(p => p.OpenTiles))}]");
+                var gates = SectionProblems(tiles, draft).Distinct();
+                Console.WriteLine($"{draft.Key} {draft.Artwork} {method}: [{string.Join("; ", gates)}], open [{string.Join(' ', sections.Select(p => p.OpenTiles))}]");
             }
         }
         return best;
     }
 
-    private static PixelPicture Tiles(Draft draft, float threshold)
+    /// <summary>Every way the draft may become tiles, in order of preference, each making a fresh picture.</summary>
+    private static IEnumerable<(string Method, Func<PixelPicture> Make)> Candidates(Draft draft)
     {
-        var tiles = TileQuantiser.Quantise(draft.Rendering, draft.PaletteSize, threshold);
-        if (draft.Outlined) TileQuantiser.OutlineRegions(tiles);
+        if (draft.Drawing is { } drawing)
+        {
+            yield return ("drawn", () => Copy(drawing));
+            yield break;
+        }
+        foreach (var style in draft.Styles)
+            foreach (float threshold in Thresholds)
+                yield return (FormattableString.Invariant($"{style.ToString().ToLowerInvariant()} {threshold:0.0}"), () => Tiles(draft, style, threshold));
+    }
+
+    private static PixelPicture Tiles(Draft draft, TileStyle style, float threshold)
+    {
+        var tiles = TileQuantiser.Quantise(draft.Rendering!, draft.PaletteSize, threshold);
+        if (style == TileStyle.Lines)
+        {
+            TileQuantiser.OutlineRegions(tiles);
+            // Only a picture of several sections has areas broad enough to fill a whole board.
+            if (draft.Across * draft.Down > 1)
+            {
+                TileQuantiser.ShadeLargeRegions(tiles, draft.Size * draft.Size / 4, draft.Key);
+                OpenFullLines(tiles, draft.Size);
+            }
+        }
+        if (style == TileStyle.Holes) TileQuantiser.OpenDetails(tiles, Math.Max(2, draft.Size * draft.Size / 25));
         return tiles;
     }
+
+    /// <summary>
+    /// Opens one tile at a time in sections with more completely filled lines than the gates allow,
+    /// where a full row crosses a full column when it can (that ends two at once), else in a full line,
+    /// at the tile with the most filled neighbours, where a hole reads as part of the shading.
+    /// </summary>
+    private static void OpenFullLines(PixelPicture tiles, int size)
+    {
+        int max = QualityGates.MaxFullLines(size);
+        for (int top = 0; top + size <= tiles.Height; top += size)
+            for (int left = 0; left + size <= tiles.Width; left += size)
+            {
+                while (true)
+                {
+                    var section = tiles.Section(left, top, size);
+                    if (QualityGates.FullLines(section, size) <= max) break;
+                    var fullRow = new bool[size];
+                    var fullCol = new bool[size];
+                    for (int i = 0; i < size; i++)
+                    {
+                        fullRow[i] = fullCol[i] = true;
+                        for (int j = 0; j < size; j++)
+                        {
+                            fullRow[i] &= section[i * size + j];
+                            fullCol[i] &= section[j * size + i];
+                        }
+                    }
+                    int best = -1, bestScore = -1;
+                    for (int i = 0; i < section.Length; i++)
+                    {
+                        int x = i % size, y = i / size;
+                        if (!fullRow[y] && !fullCol[x]) continue;
+                        int score = (fullRow[y] && fullCol[x] ? 100 : 0) + FilledNeighbours(tiles, left + x, top + y);
+                        if (score > bestScore) { best = i; bestScore = score; }
+                    }
+                    tiles[left + best % size, top + best / size] = Nonogram.Platform.Drawing.Color32.Clear;
+                }
+            }
+    }
+
+    private static int FilledNeighbours(PixelPicture tiles, int x, int y)
+    {
+        int n = 0;
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if ((dx != 0 || dy != 0) && nx >= 0 && ny >= 0 && nx < tiles.Width && ny < tiles.Height && tiles.IsFilled(nx, ny)) n++;
+            }
+        return n;
+    }
+
+    private static PixelPicture Copy(PixelPicture source)
+    {
+        var copy = new PixelPicture(source.Width, source.Height);
+        source.Pixels.CopyTo(copy.Pixels, 0);
+        return copy;
+    }
+
+    private static IEnumerable<string> SectionProblems(PixelPicture tiles, Draft draft)
+    {
+        for (int top = 0; top + draft.Size <= tiles.Height; top += draft.Size)
+            for (int left = 0; left + draft.Size <= tiles.Width; left += draft.Size)
+                foreach (var problem in QualityGates.PuzzleProblems(tiles.Section(left, top, draft.Size), draft.Size, draft.IsStory))
+                    yield return problem;
+    }
+
+    private static bool KeepsGates(PixelPicture tiles, Draft draft) => !SectionProblems(tiles, draft).Any();
 
     public static List<ProofResult> Prove(PuzzleProof proof, PixelPicture tiles, int size)
     {
@@ -119,14 +245,6 @@ public sealed class PictureMaker(PictureRenderer renderer)
         return results;
     }
 
-    private static bool FillOk(PixelPicture tiles, int size)
-    {
-        for (int top = 0; top + size <= tiles.Height; top += size)
-            for (int left = 0; left + size <= tiles.Width; left += size)
-                if (tiles.Section(left, top, size).Count(b => b) < CatalogPlan.MinimumFill * size * size) return false;
-        return true;
-    }
-
-    private static BuiltPicture Build(Draft d, PixelPicture tiles, float threshold, int flips, List<ProofResult> sections) =>
-        new(d.Key, d.Size, d.Across, d.Down, tiles, d.Artwork, d.Names, d.Contents, threshold, flips, sections);
+    private static BuiltPicture Build(Draft d, PixelPicture tiles, string method, int flips, List<ProofResult> sections) =>
+        new(d.Key, d.Size, d.Across, d.Down, tiles, d.Artwork, d.Names, d.Contents, method, flips, sections);
 }

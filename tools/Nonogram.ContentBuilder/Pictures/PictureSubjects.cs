@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Nonogram.ContentBuilder.Pictures;
 
-/// <summary>One journey picture as the subject list gives it.</summary>
-public sealed record JourneySubject(int Key, int Size, int Across, int Down, string Icon);
+/// <summary>One journey picture as the subject list gives it: an emoji artwork or a drawing, and the tile style when one is chosen.</summary>
+public sealed record JourneySubject(int Key, int Size, int Across, int Down, string Icon, TileStyle? Style = null);
 
 /// <summary>One story picture as the story file gives it.</summary>
 public sealed record StorySubject(int Key, int Size, string Main, IReadOnlyList<string> Decorations,
@@ -23,13 +23,20 @@ public static class CatalogPlan
     /// <summary>Card shapes the journey list can show, sections across X down.</summary>
     public static readonly IReadOnlyList<string> Shapes = ["1X1", "1X2", "1X3", "2X1", "2X2", "2X3", "3X1", "3X2"];
 
+    /// <summary>The journey keys that are big pictures, with their shapes; every other journey key is one board.</summary>
+    public static readonly IReadOnlyDictionary<int, string> BigJourneyShapes = new Dictionary<int, string>
+    {
+        [1020] = "1X2", [1040] = "2X1", [1060] = "2X2", [1080] = "1X3", [1100] = "3X1", [1120] = "1X2",
+        [2010] = "2X2", [2020] = "1X3", [2030] = "3X1", [2040] = "1X2", [2050] = "2X1", [2060] = "2X1",
+        [3010] = "3X2", [3020] = "2X3",
+    };
+
+    public static string JourneyShape(int key) => BigJourneyShapes.TryGetValue(key, out var shape) ? shape : "1X1";
+
     public const int StoryGrid = 5;
 
     /// <summary>Story keys in story order with their section sizes and story part.</summary>
     public static readonly IReadOnlyList<(int Key, int Size, int Part)> StoryKeys = BuildStoryKeys();
-
-    /// <summary>Fewest solution tiles a puzzle may have, as a share of its tiles.</summary>
-    public const double MinimumFill = 0.2;
 
     public static int JourneySize(int key) => key switch
     {
@@ -63,10 +70,12 @@ public static class SubjectFiles
             string line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 3 || !int.TryParse(parts[0], out int size) || !next.ContainsKey(size) || !CatalogPlan.Shapes.Contains(parts[1]))
-                throw new FormatException($"{path}:{lineNumber}: expected 'size shape icon', got '{line}'");
+            TileStyle style = default;
+            if (parts.Length is < 3 or > 4 || !int.TryParse(parts[0], out int size) || !next.ContainsKey(size) || !CatalogPlan.Shapes.Contains(parts[1])
+                || (parts.Length == 4 && !Enum.TryParse(parts[3], ignoreCase: true, out style)))
+                throw new FormatException($"{path}:{lineNumber}: expected 'size shape subject [plain|holes|lines]', got '{line}'");
             int across = parts[1][0] - '0', down = parts[1][2] - '0';
-            subjects.Add(new JourneySubject(next[size]++, size, across, down, parts[2]));
+            subjects.Add(new JourneySubject(next[size]++, size, across, down, parts[2], parts.Length == 4 ? style : null));
         }
         return subjects;
     }

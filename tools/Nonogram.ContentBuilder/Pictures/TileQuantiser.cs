@@ -136,8 +136,106 @@ public static class TileQuantiser
     public static void OutlineRegions(PixelPicture picture)
     {
         int w = picture.Width, h = picture.Height;
+        var region = Regions(picture, out var regionSize);
+        var cut = new bool[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                if (region[i] < 0) continue;
+                foreach (int n in (ReadOnlySpan<int>)[x < w - 1 ? i + 1 : -1, y < h - 1 ? i + w : -1])
+                {
+                    if (n < 0 || region[n] < 0 || region[n] == region[i] || cut[i] || cut[n]) continue;
+                    cut[regionSize[region[i]] >= regionSize[region[n]] ? i : n] = true;
+                }
+            }
+        }
+        for (int i = 0; i < cut.Length; i++)
+            if (cut[i]) picture.Pixels[i] = Color32.Clear;
+    }
+
+    /// <summary>
+    /// Opens small details (eyes, buttons, windows) that lie wholly inside the artwork as blank tiles,
+    /// so a shape that is one solid blob in silhouette shows its features on the board as holes.
+    /// A region counts as a detail when it has at most <paramref name="maxTiles"/> tiles and every tile
+    /// around it is filled.
+    /// </summary>
+    public static void OpenDetails(PixelPicture picture, int maxTiles)
+    {
+        int w = picture.Width, h = picture.Height;
+        var region = Regions(picture, out var regionSize);
+        var enclosed = Enumerable.Repeat(true, regionSize.Count).ToArray();
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int r = region[y * w + x];
+                if (r < 0) continue;
+                bool edge = x == 0 || y == 0 || x == w - 1 || y == h - 1
+                    || region[y * w + x - 1] < 0 || region[y * w + x + 1] < 0 || region[(y - 1) * w + x] < 0 || region[(y + 1) * w + x] < 0;
+                if (edge) enclosed[r] = false;
+            }
+        for (int i = 0; i < region.Length; i++)
+            if (region[i] >= 0 && enclosed[region[i]] && regionSize[region[i]] <= maxTiles) picture.Pixels[i] = Color32.Clear;
+    }
+
+    /// <summary>
+    /// Shades the inside of colour regions of at least <paramref name="minTiles"/> tiles with a sparse
+    /// weave of blank tiles, two tiles in seven along each row, leaving a solid rim of one tile along
+    /// the region's edge so its outline stays crisp. A big picture's broad flat areas would otherwise
+    /// give sections that are all filled. Each row's weave is shifted by an amount drawn from the row
+    /// and <paramref name="seed"/>, so two sections inside one area, or in two pictures, never repeat.
+    /// </summary>
+    public static void ShadeLargeRegions(PixelPicture picture, int minTiles, int seed)
+    {
+        int w = picture.Width, h = picture.Height;
+        var region = Regions(picture, out var regionSize);
+        // Distance from each tile to the nearest tile outside its own region, by breadth-first search.
+        var distance = new int[w * h];
+        Array.Fill(distance, int.MaxValue);
+        var queue = new Queue<int>();
+        for (int i = 0; i < region.Length; i++)
+        {
+            if (region[i] < 0) continue;
+            int x = i % w, y = i / w;
+            bool edge = x == 0 || y == 0 || x == w - 1 || y == h - 1
+                || region[i - 1] != region[i] || region[i + 1] != region[i] || region[i - w] != region[i] || region[i + w] != region[i];
+            if (edge) { distance[i] = 1; queue.Enqueue(i); }
+        }
+        while (queue.Count > 0)
+        {
+            int i = queue.Dequeue();
+            int x = i % w, y = i / w;
+            foreach (int n in (ReadOnlySpan<int>)[x > 0 ? i - 1 : -1, x < w - 1 ? i + 1 : -1, y > 0 ? i - w : -1, y < h - 1 ? i + w : -1])
+            {
+                if (n < 0 || region[n] != region[i] || distance[n] <= distance[i] + 1) continue;
+                distance[n] = distance[i] + 1;
+                queue.Enqueue(n);
+            }
+        }
+        for (int i = 0; i < region.Length; i++)
+        {
+            if (region[i] < 0 || regionSize[region[i]] < minTiles || distance[i] < 2) continue;
+            int phase = (i % w + RowShift(i / w, seed)) % 7;
+            if (phase is 0 or 4) picture.Pixels[i] = Color32.Clear;
+        }
+    }
+
+    private static int RowShift(int row, int seed)
+    {
+        uint h = (uint)(row * 0x9E3779B1) ^ (uint)(seed * 0x85EBCA77);
+        h ^= h >> 15;
+        h *= 0x2C1B3C6D;
+        h ^= h >> 12;
+        return (int)(h % 7);
+    }
+
+    /// <summary>Labels the 4-connected regions of one colour; blank tiles get -1.</summary>
+    private static int[] Regions(PixelPicture picture, out List<int> regionSize)
+    {
+        int w = picture.Width, h = picture.Height;
         var region = new int[w * h];
-        var regionSize = new List<int>();
+        regionSize = [];
         Array.Fill(region, -1);
         var stack = new Stack<int>();
         for (int start = 0; start < region.Length; start++)
@@ -161,22 +259,6 @@ public static class TileQuantiser
             }
             regionSize.Add(count);
         }
-
-        var cut = new bool[w * h];
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * w + x;
-                if (region[i] < 0) continue;
-                foreach (int n in (ReadOnlySpan<int>)[x < w - 1 ? i + 1 : -1, y < h - 1 ? i + w : -1])
-                {
-                    if (n < 0 || region[n] < 0 || region[n] == region[i] || cut[i] || cut[n]) continue;
-                    cut[regionSize[region[i]] >= regionSize[region[n]] ? i : n] = true;
-                }
-            }
-        }
-        for (int i = 0; i < cut.Length; i++)
-            if (cut[i]) picture.Pixels[i] = Color32.Clear;
+        return region;
     }
 }

@@ -12,7 +12,6 @@ namespace Nonogram.ContentBuilder.Sources;
 public sealed partial record NpmPackage(string Name, string Version, string Licence)
 {
     public static readonly NpmPackage FluentEmojiFlat = new("@iconify-json/fluent-emoji-flat", "1.2.6", "MIT");
-    public static readonly NpmPackage EmojibaseData = new("emojibase-data", "17.0.0", "MIT");
 
     public string PackageId => $"{Name}@{Version}";
 
