@@ -10,7 +10,7 @@ namespace Nonogram.Benchmarks;
 /// <summary>
 /// Catalog figures over the committed assets:
 ///   catalog build — the document read and every picture cut out of its decoded atlas (goal ≤ 100 ms);
-///   proof — every shipped puzzle shown unique and line-solvable with the game's line solver (goal ≤ 2 s).
+///   proof — every shipped puzzle proven unique and line-solvable, rated, and held to the quality gates (goal ≤ 2 s).
 /// Atlas decoding is reported apart, since the game decodes its textures while loading assets.
 /// </summary>
 public static class PictureBenchmarks
@@ -36,12 +36,12 @@ public static class PictureBenchmarks
         int puzzles = catalog.Normal.Values.Concat(catalog.Big.Values).Sum(i => i.SectionCount);
 
         List<string>? problems = null;
-        var proof = Measure(Math.Max(3, rounds / 6), () => problems = CatalogCheck.ProveAll(catalog));
+        var proof = Measure(Math.Max(3, rounds / 6), () => problems = QualityGates.CatalogProblems(CatalogCheck.Puzzles(catalog)));
 
         Console.WriteLine($"pictures: {pictures} pictures, {puzzles} puzzles, {atlases.Count} atlases");
         Report("atlas PNG decode", decode, null);
         Report("catalog build (read + cut every picture)", build, 100);
-        Report("prove every puzzle unique and line-solvable", proof, 2000);
+        Report("prove, rate and gate every puzzle", proof, 2000);
         Console.WriteLine(problems!.Count == 0 ? "proof: every puzzle sound" : $"proof: {problems.Count} problem(s), first: {problems[0]}");
     }
 

@@ -89,9 +89,23 @@ public sealed class PictureMaker(PictureRenderer renderer)
             }
             rendering = renderer.Render(side, side, [.. decorations, .. main]);
         }
+        if (s.Night) Nightfall(rendering.Rgba);
         var extras = main.Skip(1).Concat(decorations).Select(d => d.Icon).Distinct().ToList();
         string artwork = extras.Count == 0 ? s.Main : $"{s.Main} + {string.Join(", ", extras)}";
         return new Draft(s.Key, s.Size, grid, grid, artwork, 6, rendering, null, s.Names, s.Texts, StoryStyles);
+    }
+
+    /// <summary>Turns a daytime rendering to night: colours darken towards blue, but warm lights (moon, stars, fire) keep shining.</summary>
+    private static void Nightfall(byte[] rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
+            if (r > 180 && g > 120 && b < 140) continue;
+            rgba[i] = (byte)(r * 0.35 + 15);
+            rgba[i + 1] = (byte)(g * 0.4 + 20);
+            rgba[i + 2] = (byte)(b * 0.55 + 70);
+        }
     }
 
     /// <summary>Chooses tiles and repairs them; null when no style and threshold gives sound puzzles.</summary>

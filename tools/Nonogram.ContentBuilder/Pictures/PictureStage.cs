@@ -66,6 +66,7 @@ public sealed class PictureStage : IContentStage
         if (gates.Count > 0)
             throw new InvalidOperationException("pictures fail the quality gates (the reports show them):\n  " + string.Join("\n  ", gates));
         CatalogWriter.Write(context.AssetsDirectory, pictures);
+        LicenceNotices.Write(context.AssetsDirectory);
 
         var afterwards = Check(context).ToList();
         if (afterwards.Count > 0)
@@ -80,5 +81,6 @@ public sealed class PictureStage : IContentStage
                 p.Picture.Section(g % p.Across * p.Size, g / p.Across * p.Size, p.Size), p.Sections[g]);
     }
 
-    public IEnumerable<string> Check(BuildContext context) => CatalogCheck.Check(context.AssetsDirectory);
+    public IEnumerable<string> Check(BuildContext context) =>
+        CatalogCheck.Check(context.AssetsDirectory).Concat(LicenceNotices.Missing(context.AssetsDirectory));
 }

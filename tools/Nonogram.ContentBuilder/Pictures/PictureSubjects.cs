@@ -7,7 +7,7 @@ public sealed record JourneySubject(int Key, int Size, int Across, int Down, str
 
 /// <summary>One story picture as the story file gives it.</summary>
 public sealed record StorySubject(int Key, int Size, string Main, IReadOnlyList<string> Decorations,
-    IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string> Texts, IReadOnlyList<Overlay>? Overlays = null);
+    IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string> Texts, IReadOnlyList<Overlay>? Overlays = null, bool Night = false);
 
 /// <summary>An emoji drawn over a story picture's main artwork: left, top and side as shares of the picture's side.</summary>
 public sealed record Overlay(string Icon, float Left, float Top, float Side);
@@ -127,7 +127,9 @@ public static class SubjectFiles
                     overlays.Add(new Overlay(p[0], l, t, side));
                 }
             }
-            subjects.Add(new StorySubject(key, size, Field(fields, "main", key, path), decorations, names, texts, overlays));
+            string tint = fields.GetValueOrDefault("tint", "");
+            if (tint is not ("" or "night")) throw new FormatException($"{path}: story {key} has an unknown tint '{tint}' (the only one is 'night')");
+            subjects.Add(new StorySubject(key, size, Field(fields, "main", key, path), decorations, names, texts, overlays, tint == "night"));
         }
         return subjects;
     }
