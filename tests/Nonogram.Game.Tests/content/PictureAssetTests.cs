@@ -16,7 +16,7 @@ public class PictureAssetTests
     public static TheoryData<string, string> Breakages => new()
     {
         { "a journey picture removed", "journey 10" },
-        { "an atlas region wiped", "solution tiles" },
+        { "an atlas region wiped", "filled, outside" },
         { "a story text emptied", "no story text" },
         { "an atlas missing", "catalog" },
     };

@@ -33,6 +33,21 @@ public class PuzzleProofTests
     }
 
     [Fact]
+    public void Difficulty_grows_with_the_chain_of_deductions()
+    {
+        var easy = new PuzzleProof().Prove(Tiles([".#.", "###", ".#."]), 3);
+        var chain = new PuzzleProof().Prove(Tiles(["...#.", "#.##.", ".#..#", "...##", ".#..#"]), 5);
+        var open = new PuzzleProof().Prove(Tiles(["#.", ".#"]), 2);
+        Assert.True(easy.Deductions >= 1);
+        Assert.True(chain.Deductions > easy.Deductions);
+        Assert.True(chain.Difficulty > chain.Deductions, "deductions that lean on crossing lines weigh more than one");
+        Assert.InRange(easy.Difficulty, easy.Deductions, 2.0 * easy.Deductions);
+        Assert.Equal(0, open.Difficulty);
+        Assert.True(easy.OnePass);
+        Assert.False(chain.OnePass);
+    }
+
+    [Fact]
     public void Repair_makes_an_ambiguous_picture_solvable_with_few_changes()
     {
         string[] rows = ["#...", ".#..", "....", "####"];

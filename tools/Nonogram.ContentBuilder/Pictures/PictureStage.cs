@@ -56,7 +56,7 @@ public sealed class PictureStage : IContentStage
         if (problems.Count > 0)
             throw new InvalidOperationException("pictures cannot be built:\n  " + string.Join("\n  ", problems));
 
-        var pictures = SetOrder.Arrange(built.OfType<BuiltPicture>().ToList());
+        var pictures = SetOrder.Arrange(built.OfType<BuiltPicture>().ToList(), journey.Where(s => s.Keep).Select(s => s.Key).ToHashSet());
         var puzzles = pictures.SelectMany(Puzzles).ToList();
         string reports = Path.Combine(context.AssetsDirectory, "Reports");
         PictureReport.Write(Path.Combine(reports, "pictures-report.md"), pictures, puzzles);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Nonogram.ContentBuilder.Pictures;
 
 /// <summary>One journey picture as the subject list gives it: an emoji artwork or a drawing, and the tile style when one is chosen.</summary>
-public sealed record JourneySubject(int Key, int Size, int Across, int Down, string Icon, TileStyle? Style = null);
+public sealed record JourneySubject(int Key, int Size, int Across, int Down, string Icon, TileStyle? Style = null, bool Keep = false);
 
 /// <summary>One story picture as the story file gives it.</summary>
 public sealed record StorySubject(int Key, int Size, string Main, IReadOnlyList<string> Decorations,
@@ -69,13 +69,17 @@ public static class SubjectFiles
             lineNumber++;
             string line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).ToList();
+            // "keep" holds a picture at its own key instead of dealing it by difficulty.
+            bool keep = words.Count > 3 && words[^1] == "keep";
+            if (keep) words.RemoveAt(words.Count - 1);
+            string[] parts = [.. words];
             TileStyle style = default;
             if (parts.Length is < 3 or > 4 || !int.TryParse(parts[0], out int size) || !next.ContainsKey(size) || !CatalogPlan.Shapes.Contains(parts[1])
                 || (parts.Length == 4 && !Enum.TryParse(parts[3], ignoreCase: true, out style)))
-                throw new FormatException($"{path}:{lineNumber}: expected 'size shape subject [plain|holes|lines]', got '{line}'");
+                throw new FormatException($"{path}:{lineNumber}: expected 'size shape subject [plain|holes|lines] [keep]', got '{line}'");
             int across = parts[1][0] - '0', down = parts[1][2] - '0';
-            subjects.Add(new JourneySubject(next[size]++, size, across, down, parts[2], parts.Length == 4 ? style : null));
+            subjects.Add(new JourneySubject(next[size]++, size, across, down, parts[2], parts.Length == 4 ? style : null, keep));
         }
         return subjects;
     }

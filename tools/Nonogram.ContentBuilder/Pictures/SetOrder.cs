@@ -7,13 +7,16 @@ namespace Nonogram.ContentBuilder.Pictures;
 /// per section under the key; big pictures of one shape may trade keys, the easier to the earlier set.
 /// A big picture closes its set and should be among its harder boards, so before the deal each one
 /// keeps for its set the boards just easier than itself (<see cref="EasierCompanions"/> of them).
+/// A board the list marks to keep stays at its own key: the first board a newcomer meets is chosen,
+/// not dealt.
 /// </summary>
 public static class SetOrder
 {
     public const int EasierCompanions = 5;
 
-    public static List<BuiltPicture> Arrange(IReadOnlyList<BuiltPicture> pictures)
+    public static List<BuiltPicture> Arrange(IReadOnlyList<BuiltPicture> pictures, IReadOnlySet<int>? kept = null)
     {
+        kept ??= new HashSet<int>();
         var result = new List<BuiltPicture>();
         foreach (var category in pictures.Where(p => p.IsJourney).GroupBy(p => CatalogPlan.JourneySize(p.Key)).OrderBy(g => g.Key))
         {
@@ -21,11 +24,11 @@ public static class SetOrder
             var bigByShape = slots.Where(p => p.Sections.Count > 1).GroupBy(p => (p.Across, p.Down))
                 .ToDictionary(g => g.Key, g => new Queue<BuiltPicture>(g.OrderBy(p => p.Difficulty).ThenBy(p => p.Key)));
             var sets = slots.GroupBy(p => (p.Key - 1) / 10).Select(set => set.Select(slot =>
-                slot.Sections.Count == 1 ? null : bigByShape[(slot.Across, slot.Down)].Dequeue() with { Key = slot.Key }).ToList()).ToList();
+                kept.Contains(slot.Key) ? slot : slot.Sections.Count == 1 ? null : bigByShape[(slot.Across, slot.Down)].Dequeue() with { Key = slot.Key }).ToList()).ToList();
 
-            var pool = slots.Where(p => p.Sections.Count == 1).OrderBy(p => p.Difficulty).ThenBy(p => p.Key).ToList();
+            var pool = slots.Where(p => p.Sections.Count == 1 && !kept.Contains(p.Key)).OrderBy(p => p.Difficulty).ThenBy(p => p.Key).ToList();
             var chosen = sets.Select(_ => new List<BuiltPicture>()).ToList();
-            foreach (var (set, big) in sets.Select((s, i) => (i, s.OfType<BuiltPicture>().FirstOrDefault()))
+            foreach (var (set, big) in sets.Select((s, i) => (i, s.OfType<BuiltPicture>().FirstOrDefault(p => p.Sections.Count > 1)))
                          .Where(x => x.Item2 is not null).OrderBy(x => x.Item2!.Difficulty).ThenBy(x => x.i))
             {
                 var easier = pool.Where(p => p.Difficulty < big!.Difficulty).TakeLast(EasierCompanions).ToList();

@@ -1,0 +1,37 @@
+using Nonogram.ContentBuilder.Pictures;
+
+namespace Nonogram.Game.Tests.Content;
+
+public class SetOrderTests
+{
+    [Fact]
+    public void Single_boards_are_dealt_by_difficulty_and_big_pictures_keep_their_keys()
+    {
+        // Two sets: the first closes with a 1X2 big picture of difficulty 25.
+        var pictures = new List<BuiltPicture>();
+        double[] singles = [90, 10, 80, 20, 70, 30, 60, 40, 50, 35, 15, 85, 75, 65, 55, 45, 22, 33, 44];
+        for (int i = 0; i < 9; i++) pictures.Add(Picture(1001 + i, 1, singles[i]));
+        pictures.Add(Picture(1010, 2, 25));
+        for (int i = 9; i < 19; i++) pictures.Add(Picture(1011 + i - 9, 1, singles[i]));
+
+        var arranged = SetOrder.Arrange(pictures).OrderBy(p => p.Key).ToList();
+
+        Assert.Equal(Enumerable.Range(1001, 20), arranged.Select(p => p.Key));
+        var big = arranged.Single(p => p.Sections.Count == 2);
+        Assert.Equal(1010, big.Key);
+        var first = arranged.Take(9).Select(p => p.Difficulty).ToList();
+        var second = arranged.Skip(10).Select(p => p.Difficulty).ToList();
+        Assert.Equal(first.Order(), first);
+        Assert.Equal(second.Order(), second);
+        Assert.True(first.Average() < second.Average());
+        // The big picture is harder than most of its own set.
+        Assert.True(first.Count(d => d < big.Difficulty) >= SetOrder.EasierCompanions - 1);
+    }
+
+    private static BuiltPicture Picture(int key, int sections, double difficulty)
+    {
+        var proof = new ProofResult(true, 2, 20, 0, 50, [], 10, difficulty);
+        return new BuiltPicture(key, 10, 1, sections, new PixelPicture(10, 10 * sections), $"art{key}",
+            new Dictionary<int, string>(), null, "drawn", 0, Enumerable.Repeat(proof, sections).ToList());
+    }
+}
