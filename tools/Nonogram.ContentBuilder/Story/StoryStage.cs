@@ -24,8 +24,7 @@ public sealed class StoryStage : IContentStage
     public void Build(BuildContext context)
     {
         string icons = NpmPackage.FluentEmojiFlat.Fetch(context);
-        string names = NpmPackage.EmojibaseData.Fetch(context);
-        var emoji = EmojiSource.Load(icons, names);
+        var emoji = EmojiSource.Load(icons);
         string folder = Path.Combine(context.AssetsDirectory, StoryOutput.Folder);
         // Stale pieces of an earlier build must not linger beside the manifest.
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
