@@ -11,7 +11,7 @@ namespace Nonogram.Game.Tests.Board;
 /// <summary>The hint button on a real board: the stock, the shortage popup with its video, and the hint's motion.</summary>
 public class HintTests
 {
-    // Picture 1001: rows y 2 to 6 are full, so an empty board's hint is row 2, x 0 to 9.
+    // Picture 1001: rows y 3 and 6 are full, so an empty board's hint is row 3, x 0 to 9.
     private static BoardHost Board(int stock)
     {
         var host = new BoardHost("1001", settings: p => p.SetInt(PreferenceKeys.LifeMode, 0));
@@ -35,12 +35,12 @@ public class HintTests
         var host = Board(stock: 1);
         host.Game.Click("Hint Button");
 
-        Assert.Equal("fill row 2 #0 0..9", Engine.HintBoard.Describe(host.Board.LastHint));
+        Assert.Equal("fill row 3 #0 0..9", Engine.HintBoard.Describe(host.Board.LastHint));
         Assert.Equal(0, UserDatabase.userData.hint);
         Assert.Equal("+", host.Board.hintCountText!.Content);
         Assert.Equal(0, SavedProgress(host).hint);
         Assert.False(host.Board.hintButton!.Interactable);
-        Assert.Contains("<b><Size=", host.Board.horizontalTagTextList[2].Content);
+        Assert.Contains("<b><Size=", host.Board.horizontalTagTextList[3].Content);
 
         // The icon flies for 1.3 s; then the finger and the sweep appear.
         Assert.True(host.Board.hintIcon!.GameObject.ActiveSelf);
@@ -201,7 +201,7 @@ public class HintTests
         Assert.False(g.hintFinger.ActiveSelf);
         var b = g.pixelTileRenderer!.Bounds;
         Assert.Equal(b.X, g.hintArea.Transform.Position.X, 3);
-        Assert.Equal(b.Y + g.delTileSize * 2.5f, g.hintArea.Transform.Position.Y, 3);
+        Assert.Equal(b.Y + g.delTileSize * 3.5f, g.hintArea.Transform.Position.Y, 3);
         Assert.Equal(g.delTileSize * 1000f, g.hintArea.Transform.LocalScale.X, 2);
     }
 }

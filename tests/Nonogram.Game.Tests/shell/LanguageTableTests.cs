@@ -77,11 +77,11 @@ public class LanguageTableTests
         host.Board.successBoard!.SetActive(true);
         game.StepSeconds(3f); // the name is typed in letter by letter
         Assert.Equal("Clear!", title.Content);
-        Assert.Equal("Red apple", pictureName.Content);
+        Assert.Equal("Apple", pictureName.Content);
 
         ImageInfoManager.Instance.language = 22;
         Assert.Equal("クリア！", title.Content);
-        Assert.Equal("赤リンゴ", pictureName.Content);
+        Assert.Equal("りんご", pictureName.Content);
         Assert.Equal("Retry", retry.Content); // its board is hidden: it catches up when shown
 
         host.Board.failBoard!.SetActive(true);
