@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using Nonogram.Desktop.Services;
 using Nonogram.Game.Progress;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
@@ -97,6 +98,54 @@ public class ProgramTests
             UserDatabase.Reset();
             Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LoadUserData());
             Assert.True(UserDatabase.userData.mapData[1001].bClear);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The play loop through the real executable, signed in to the local cloud: two hints, the solve,
+    /// then Next. The progress file and the cloud copy both hold the clear and the two spent hints, the
+    /// achievements file the 10 × 10 start, and the next puzzle's board has been played on.
+    /// </summary>
+    [Fact]
+    public void A_scripted_play_loop_reaches_the_next_puzzle_and_the_cloud_holds_the_clear()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "nonogram-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var prefs = new FilePreferenceStore(Path.Combine(dir, "preferences.json"));
+            prefs.SetInt(PreferenceKeys.Tutorial, 0);
+            prefs.SetInt(PreferenceKeys.AutoLogin, 1);
+            string scriptFile = Path.Combine(RepositoryRoot(), "tests", "Nonogram.Desktop.Tests", "Scripts", "play-loop-1001.input");
+            int frames = InputScript.Parse(File.ReadAllText(scriptFile)).LastFrame + 30;
+
+            var (code, output) = Run("--play", "1001", "--input", scriptFile, "--fixed-step", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                                     "--data-dir", dir);
+            Assert.True(code == 0, output);
+
+            var services = new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), new MemoryPreferenceStore(),
+                                                new FileDataFolder(Path.Combine(dir, "data")), new SilentAudioBackend(),
+                                                DirectoryAssetSource.FindDefault());
+            _ = new Runtime(services);
+            UserDatabase.Reset();
+            Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LoadUserData());
+            Assert.True(UserDatabase.userData.mapData[1001].bClear);
+            Assert.Equal(9997, UserDatabase.userData.hint);
+
+            string cloud = Path.Combine(dir, "cloud");
+            string id = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(cloud, LocalGamesService.ProfileFile)))!["id"]!.GetValue<string>();
+            var uploaded = UserData.CreateDefault();
+            Assert.True(ProgressJson.Read(File.ReadAllText(Path.Combine(cloud, id + "_DATA")), uploaded));
+            Assert.True(uploaded.mapData[1001].bClear);
+            Assert.Equal(9997, uploaded.hint);
+            var achievements = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(cloud, id + LocalGamesService.AchievementsSuffix)))!;
+            Assert.NotNull(achievements[AchievementIds.achievement_10x10_start]);
+
+            // The tap after Next left a play record on puzzle 1002, the next open puzzle of the set.
+            Assert.True(new FilePreferenceStore(Path.Combine(dir, "preferences.json")).HasKey("1002"));
         }
         finally
         {

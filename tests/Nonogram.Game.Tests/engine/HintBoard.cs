@@ -17,7 +17,7 @@ internal sealed record HintBoard(int[,] Tiles, SolutionGrid Solution, ClueLines 
         for (int row = 0; row < size; row++)
         {
             var line = topToBottom[row].Replace(" ", "");
-            Assert.Equal(size, line.Length);
+            if (line.Length != size) throw new ArgumentException($"row {row} has {line.Length} tiles, not {size}");
             int y = size - 1 - row;
             for (int x = 0; x < size; x++)
             {
