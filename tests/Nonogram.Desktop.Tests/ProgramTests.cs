@@ -179,14 +179,17 @@ public class ProgramTests
         }
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Nonogram.sln"))) return d.FullName;
         throw new DirectoryNotFoundException("no Nonogram.sln above the test folder");
     }
 
-    private static (int Code, string Output) Run(params string[] args)
+    internal static (int Code, string Output) Run(params string[] args) => RunGame(Path.Combine(AppContext.BaseDirectory, "Nonogram.dll"), args);
+
+    /// <summary>Runs the game at <paramref name="game"/> offscreen and returns its exit code and everything it printed.</summary>
+    internal static (int Code, string Output) RunGame(string game, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -194,7 +197,7 @@ public class ProgramTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Nonogram.dll"));
+        info.ArgumentList.Add(game);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["SDL_VIDEODRIVER"] = "offscreen";
         info.Environment["ALSOFT_DRIVERS"] = "null";
