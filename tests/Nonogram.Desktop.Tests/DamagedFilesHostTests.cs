@@ -85,7 +85,8 @@ public class DamagedFilesHostTests
             foreach (var (original, kept) in keptAs)
             {
                 string folder = Path.Combine(dir, Path.GetDirectoryName(kept)!);
-                var match = Directory.GetFiles(folder, Path.GetFileName(kept));
+                // A saved game of the cloud folder has its metadata beside it; the copy is the other file.
+                var match = Directory.GetFiles(folder, Path.GetFileName(kept)).Where(f => !f.EndsWith(".meta.json", StringComparison.Ordinal)).ToArray();
                 Assert.True(match.Length == 1, $"{damage}: no single {kept} in [{string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName))}]");
                 Assert.Equal(laid[original], File.ReadAllBytes(match[0]));
             }
