@@ -289,6 +289,8 @@ public sealed class DrawList
         var ax = Vector2.TransformNormal(new Vector2(local.Width, 0), m);
         var ay = Vector2.TransformNormal(new Vector2(0, local.Height), m);
         float scale = local.Width > 0 ? ax.Length() / local.Width : Vector2.TransformNormal(Vector2.UnitX, m).Length();
+        // A text scaled to nothing (a board folded away) is not drawn: the renderer keeps a smallest size.
+        if (scale < 1e-3f || Vector2.TransformNormal(Vector2.UnitY, m).Length() < 1e-3f) return;
         var color = text.DrawColor;
         if (text.GetComponent<UI.Outline>() is { Enabled: true } outline && outline.EffectColor.A > 0f && color.A > 0f)
         {

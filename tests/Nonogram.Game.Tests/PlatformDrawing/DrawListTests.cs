@@ -210,4 +210,18 @@ public class DrawListTests
         Assert.Equal(new Vector2(300, 400), camera.WorldToScreenPoint(new Vector3(4, 4, 0)));
         _ = rt;
     }
+
+    [Fact]
+    public void A_text_under_a_board_scaled_to_nothing_is_not_drawn()
+    {
+        var rt = new TestRuntime();
+        var canvas = rt.MakeCanvas();
+        var board = TestRuntime.MakeRect("Board", canvas.Transform, new Vector2(500, 500), new Vector2(200, 100));
+        var label = TestRuntime.MakeRect("Label", board, new Vector2(100, 50), new Vector2(200, 100)).GameObject.AddComponent<Text>();
+        label.Content = "0/25";
+        Assert.Single(Build(rt), c => c.Kind == DrawKind.Text);
+
+        board.LocalScale = new Vector3(0f, 0f, 1f);
+        Assert.DoesNotContain(Build(rt), c => c.Kind == DrawKind.Text);
+    }
 }
