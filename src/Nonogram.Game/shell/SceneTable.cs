@@ -14,21 +14,20 @@ public static class SceneTable
     {
         scenes.Register(SceneNames.Start, _ => StartSceneBuilder.Build());
 
-        Placeholder(scenes, SceneNames.Intro1, "placeholder.intro1", [new("placeholder.continue", () => SceneNavigation.Load(SceneNames.Main))]);
-        Placeholder(scenes, SceneNames.Intro2, "placeholder.intro2", [new("placeholder.continue", () => SceneNavigation.Load(SceneNames.Main))]);
+        scenes.Register(SceneNames.Intro1, _ => Story.IntroSceneBuilder.BuildIntro1());
+        scenes.Register(SceneNames.Intro2, _ => Story.IntroSceneBuilder.BuildIntro2());
         Placeholder(scenes, SceneNames.Main, "placeholder.main_caption", MainExits(), MainDetails.Describe);
         scenes.Register(SceneNames.Ingame, _ => Board.IngameSceneBuilder.Build());
         Placeholder(scenes, SceneNames.HowTo, "placeholder.how_to", [new("placeholder.done", SceneNavigation.EndDetour)]);
-        Placeholder(scenes, SceneNames.CollectionBook, "placeholder.collection_book", [new("placeholder.close", SceneNavigation.Back)]);
+        scenes.Register(SceneNames.CollectionBook, _ => Menus.CollectionBookBuilder.Build());
 
-        RegisterChapters(scenes, SceneNames.Part1Chapters, SceneNames.Ending);
-        RegisterChapters(scenes, SceneNames.Part2Chapters, SceneNames.Ending2);
+        foreach (string chapter in SceneNames.Part1Chapters.Concat(SceneNames.Part2Chapters))
+            scenes.Register(chapter, _ => Story.ChapterSceneBuilder.Build(chapter));
 
-        Placeholder(scenes, SceneNames.CutScene1, "placeholder.cutscene", [new("placeholder.continue", () => SceneNavigation.Load("Chapter1_2"))]);
-        Placeholder(scenes, SceneNames.CutScene2, "placeholder.cutscene", [new("placeholder.continue", () => SceneNavigation.Load("Chapter1_3"))]);
-        Placeholder(scenes, SceneNames.CutScene3, "placeholder.cutscene", [new("placeholder.continue", () => SceneNavigation.Load("Chapter1_4"))]);
-        Placeholder(scenes, SceneNames.Ending, "placeholder.ending1", [new("placeholder.main", () => SceneNavigation.Home(clearPrevious: true))]);
-        Placeholder(scenes, SceneNames.Ending2, "placeholder.ending2", [new("placeholder.main", () => SceneNavigation.Home(clearPrevious: true))]);
+        foreach (string cut in new[] { SceneNames.CutScene1, SceneNames.CutScene2, SceneNames.CutScene3 })
+            scenes.Register(cut, _ => Story.CutSceneBuilder.Build(cut));
+        foreach (string ending in new[] { SceneNames.Ending, SceneNames.Ending2 })
+            scenes.Register(ending, _ => Story.EndingSceneBuilder.Build(ending));
     }
 
     private static IReadOnlyList<SceneExit> MainExits() =>
@@ -55,21 +54,6 @@ public static class SceneTable
             if (!Board.PlayLauncher.Prepare(key, section).Ok) return;
             SceneNavigation.Load(SceneNames.Ingame);
             return;
-        }
-    }
-
-    /// <summary>Each chapter leads to the next, the first three through their cut-scenes, the last to its part's ending.</summary>
-    private static void RegisterChapters(SceneManager scenes, IReadOnlyList<string> chapters, string ending)
-    {
-        for (int i = 0; i < chapters.Count; i++)
-        {
-            string name = chapters[i];
-            string next = i + 1 < chapters.Count ? chapters[i + 1] : ending;
-            if (name == "Chapter1_1") next = SceneNames.CutScene1;
-            else if (name == "Chapter1_2") next = SceneNames.CutScene2;
-            else if (name == "Chapter1_3") next = SceneNames.CutScene3;
-            string target = next;
-            Placeholder(scenes, name, "placeholder.chapter", [new("placeholder.next", () => SceneNavigation.Load(target))]);
         }
     }
 

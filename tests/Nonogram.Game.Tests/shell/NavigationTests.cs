@@ -10,13 +10,13 @@ public class NavigationTests
     [Fact]
     public void Leaving_fades_the_cover_for_half_a_second_then_loads()
     {
-        var game = new HeadlessGame().Start(SceneNames.Intro1);
+        var game = new HeadlessGame().Start(SceneNames.HowTo);
         game.StepSeconds(0.6f); // the opening fade is over
-        game.Click("Exit placeholder.continue");
+        game.Click("Exit placeholder.done");
 
-        Assert.Equal(SceneNames.Intro1, game.Scene);
+        Assert.Equal(SceneNames.HowTo, game.Scene);
         game.StepSeconds(0.4f);
-        Assert.Equal(SceneNames.Intro1, game.Scene);
+        Assert.Equal(SceneNames.HowTo, game.Scene);
         game.StepSeconds(0.2f);
         Assert.Equal(SceneNames.Main, game.Scene);
     }
@@ -40,24 +40,6 @@ public class NavigationTests
         Assert.Equal(SceneNames.Ingame, GameManager.Instance.PrevSceneName);
     }
 
-    [Theory]
-    [InlineData("Chapter1_1", "CutScene1")]
-    [InlineData("CutScene1", "Chapter1_2")]
-    [InlineData("Chapter1_3", "CutScene3")]
-    [InlineData("CutScene3", "Chapter1_4")]
-    [InlineData("Chapter1_7", "Ending")]
-    [InlineData("Chapter2_5", "Chapter2_6")]
-    [InlineData("Chapter2_6", "Ending2")]
-    [InlineData("Ending", "Main")]
-    public void Story_scenes_lead_on_in_order(string from, string to)
-    {
-        var game = new HeadlessGame().Start(from);
-        game.StepSeconds(0.6f);
-        var exit = game.Runtime.Objects.Find("Exit placeholder.next") ?? game.Runtime.Objects.Find("Exit placeholder.continue") ?? game.Get("Exit placeholder.main");
-        game.Click(HeadlessGame.CenterOf(exit));
-        game.StepUntilScene(to);
-    }
-
     [Fact]
     public void The_how_to_detour_ends_where_it_was_sent()
     {
@@ -72,8 +54,6 @@ public class NavigationTests
 
     [Theory]
     [InlineData("Ingame")]
-    [InlineData("CollectionBook")]
-    [InlineData("Chapter2_3")]
     public void Escape_on_a_placeholder_goes_to_main(string scene)
     {
         var game = new HeadlessGame().Start(scene);

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Nonogram.Game.Board;
+using Nonogram.Game.Menus;
+using Nonogram.Game.Shell;
+using Nonogram.Platform.Animation;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Game.Story;
+
+/// <summary>
+/// Scene data of a chapter: the world (backdrop, layers and figures under the chapter's controller and
+/// its animator), and the UI (menu bar, title banner, stage list, skip button, hint finger, the map and
+/// the fade cover). The controller's class is the scene's name.
+/// </summary>
+public static class ChapterSceneBuilder
+{
+    public static string AnimationPath(string scene) => "Animations/Story/" + scene;
+
+    public static Chapter Build(string name)
+    {
+        var info = StoryChapters.Named(name) ?? throw new ArgumentException($"'{name}' is not a chapter", nameof(name));
+        UiFactory.MakeCamera(StoryTheme.Paper);
+
+        var root = new GameObject("Chapter");
+        var chapter = Create(name, root);
+        var world = ChapterWorld.Build(info, root.Transform);
+
+        var canvas = UiFactory.MakeCanvas();
+        var ui = canvas.RectTransform;
+        var layout = canvas.GameObject.AddComponent<ChapterLayout>();
+        layout.uiCanvasScaler = canvas.GetComponent<CanvasScaler>();
+        var screen = Runtime.Current.Screen;
+        bool wide = screen.Width > screen.Height;
+
+        var bar = ChapterBar.Build(ui, layout);
+        chapter._optionToggle = bar.OptionToggle;
+        chapter._dreamy = bar.StoryMenu;
+
+        chapter._title = Banner(ui, layout);
+        var map = BigMapPopupBuilder.Build(ui, chapter, wide);
+        chapter.bigMapPopup = map.GameObject;
+        var list = StageListBuilder.Build(ui, info, chapter, map.GameObject);
+        chapter._chapterUI = list;
+        layout.topUserInterfaseList.AddRange(list.boardList);
+        map.RectTransform.SetAsLastSibling();
+        map._fadeImage?.RectTransform.SetAsLastSibling();
+
+        var tab = UiFactory.MakeButton("Stage Tab", ui, new Vector2(1f, 1f), new Vector2(-150f, -70f), new Vector2(220f, 76f),
+                                       "story.caption.stages", StoryTheme.Card, Theme.AccentDark, key: true);
+        tab.GameObject.SetActive(false);
+        layout.topUserInterfaseList.Add(tab.RectTransform);
+        layout.rightUserInterfaseList.Add(tab.RectTransform);
+        var presenter = canvas.GameObject.AddComponent<ChapterMenuBar>();
+        presenter.chapter = chapter;
+        presenter.stageTab = tab;
+
+        var skip = UiFactory.MakeButton("Skip", ui, new Vector2(1f, 0f), new Vector2(-140f, 70f), new Vector2(220f, 76f),
+                                        "story.caption.skip", StoryTheme.Accent, StoryTheme.Card, key: true);
+        skip.OnClick.AddListener(chapter.SkipButton);
+        skip.GameObject.SetActive(false);
+        layout.bottomUserInterfaseList.Add(skip.RectTransform);
+        layout.rightUserInterfaseList.Add(skip.RectTransform);
+
+        var finger = Finger(ui, info);
+        layout.topUserInterfaseList.Add(finger.RectTransform);
+        chapter._fadeImage = Fade(ui);
+        map._fadeImage?.RectTransform.SetAsLastSibling();
+        Wire(chapter, world, skip, finger);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Load(AnimationPath(name));
+        return chapter;
+    }
+
+    private static Chapter Create(string name, GameObject root) => name switch
+    {
+        "Chapter1_1" => root.AddComponent<Chapter1_1>(),
+        "Chapter1_2" => root.AddComponent<Chapter1_2>(),
+        "Chapter1_3" => root.AddComponent<Chapter1_3>(),
+        "Chapter1_4" => root.AddComponent<Chapter1_4>(),
+        "Chapter1_5" => root.AddComponent<Chapter1_5>(),
+        "Chapter1_6" => root.AddComponent<Chapter1_6>(),
+        "Chapter1_7" => root.AddComponent<Chapter1_7>(),
+        "Chapter2_1" => root.AddComponent<Chapter2_1>(),
+        "Chapter2_2" => root.AddComponent<Chapter2_2>(),
+        "Chapter2_3" => root.AddComponent<Chapter2_3>(),
+        "Chapter2_4" => root.AddComponent<Chapter2_4>(),
+        "Chapter2_5" => root.AddComponent<Chapter2_5>(),
+        "Chapter2_6" => root.AddComponent<Chapter2_6>(),
+        _ => throw new ArgumentException($"'{name}' is not a chapter", nameof(name)),
+    };
+
+    /// <summary>Sets each chapter's own fields: its backdrop layer, figures, skip button and finger.</summary>
+    private static void Wire(Chapter chapter, ChapterWorld world, Button skip, Image finger)
+    {
+        switch (chapter)
+        {
+            case Chapter1_1 c:
+                (c._mainBackground, c.character, c._bird, c._skipButton, c._fingerImage) = (world.MainBackground, world.Pip, world.Bird, skip, finger);
+                break;
+            case Chapter1_2 c:
+                c._skipButton = skip;
+                break;
+            case Chapter1_3 c:
+                c.character = world.Pip;
+                break;
+            case Chapter1_4 c:
+                (c._mainBackground, c._bird, c.character, c._skipButton) = (world.MainBackground, world.Bird, world.Pip, skip);
+                break;
+            case Chapter1_5 c:
+                c.character = world.Pip;
+                break;
+            case Chapter1_6 c:
+                (c._mainBackground, c._bird, c._skipButton) = (world.MainBackground, world.Bird, skip);
+                break;
+            case Chapter2_1 c:
+                (c.mainBackground, c.skipButton, c.bird) = (world.MainBackground, skip, world.Bird);
+                break;
+            case Chapter2_3 c:
+                (c.mainBackground, c.skipButton, c.bird) = (world.MainBackground, skip, world.Bird);
+                break;
+            case Chapter2_5 c:
+                (c.mainBackground, c.character, c.skipButton, c.bird) = (world.MainBackground, world.Pip, skip, world.Bird);
+                break;
+        }
+    }
+
+    /// <summary>The title banner: child 0 its ribbon, child 1 the title, child 2 a star; hidden and transparent until shown.</summary>
+    private static RectTransform Banner(RectTransform ui, UIManager layout)
+    {
+        var banner = UiFactory.MakeRect("Title Banner", ui, new Vector2(0.5f, 0.5f), new Vector2(0f, StoryTheme.BannerY), StoryTheme.Banner);
+        var ribbon = UiFactory.MakePanel(UiFactory.MakeStretched("Ribbon", banner), StoryTheme.Accent.WithAlpha(0f));
+        ribbon.RaycastTarget = false;
+        var titleRect = UiFactory.MakeRect("Title", banner, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(StoryTheme.Banner.X - 140f, 80f));
+        var title = UiFactory.MakeText(titleRect, "", StoryTheme.HeadingSize + 4f, StoryTheme.Card.WithAlpha(0f), bold: true);
+        title.BestFit = true;
+        title.MinFontSize = 24f;
+        var starRect = UiFactory.MakeRect("Star", banner, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(64f, 64f));
+        var star = starRect.GameObject.AddComponent<Image>();
+        star.Sprite = StoryIcons.Star();
+        star.Color = StoryTheme.Sun.WithAlpha(0f);
+        star.RaycastTarget = false;
+        banner.GameObject.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The newcomer's finger, over the first stage card.</summary>
+    private static Image Finger(RectTransform ui, StoryChapter info)
+    {
+        var card = StoryTheme.StageCard;
+        float row = info.StageKeys.Length * card.X + (info.StageKeys.Length - 1) * StoryTheme.StageGap;
+        // Under the first stage card, pointing up at it.
+        var rect = UiFactory.MakeRect("Finger", ui, new Vector2(0.5f, 1f), new Vector2(-row / 2f + card.X / 2f, StoryTheme.StageRowY - card.Y / 2f - 56f),
+                                      new Vector2(72f, 72f));
+        rect.LocalRotation = 180f;
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = StoryIcons.Arrow();
+        image.Color = StoryTheme.Warm.WithAlpha(0f);
+        image.RaycastTarget = false;
+        rect.GameObject.SetActive(false);
+        return image;
+    }
+
+    private static Image Fade(RectTransform ui)
+    {
+        var image = UiFactory.MakePanel(UiFactory.MakeStretched("Fade", ui), StoryTheme.Cover, rounded: false);
+        return image;
+    }
+}
+
+/// <summary>The chapter scene's safe-area layout.</summary>
+public sealed class ChapterLayout : UIManager
+{
+    protected override bool WantsUpdate => false;
+}
