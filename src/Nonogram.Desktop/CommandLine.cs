@@ -41,6 +41,9 @@ public sealed record DesktopOptions
 
     /// <summary>Redraw every frame even when nothing changes (to measure what resting saves).</summary>
     public bool NoRest { get; init; }
+
+    /// <summary>Quit once the first frame that shows the scene's content (a picture or a text) is presented: the start-up benchmark's end.</summary>
+    public bool ExitOnContent { get; init; }
     public bool Help { get; init; }
 }
 
@@ -78,6 +81,8 @@ public static class CommandLine
           --fixed-step          advance exactly 1/60 s per frame and fix the random seed,
                                 for reproducible runs
           --no-rest             redraw every frame, even when nothing moves
+          --exit-on-content     quit once the first frame showing a picture or a text is
+                                presented (for start-up measurements)
           --help                show this text
         """;
 
@@ -114,10 +119,15 @@ public static class CommandLine
                 o = o with { Help = true };
                 continue;
             }
-            if (name is "--fixed-step" or "--no-rest")
+            if (name is "--fixed-step" or "--no-rest" or "--exit-on-content")
             {
                 if (inline != null) return Fail($"{name} takes no value");
-                o = name == "--fixed-step" ? o with { FixedStep = true } : o with { NoRest = true };
+                o = name switch
+                {
+                    "--fixed-step" => o with { FixedStep = true },
+                    "--no-rest" => o with { NoRest = true },
+                    _ => o with { ExitOnContent = true },
+                };
                 continue;
             }
 

@@ -32,13 +32,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly ResizableScreen? screen;
     private readonly string? placementFile;
     private FrameDriver? driver;
-    private readonly string fontsFolder;
     private readonly DrawList drawList = new();
     private readonly FrameSignature signature = new();
     private readonly WindowInput windowInput;
     private SdlEventWatch? eventWatch;
 
-    private FontSet? fonts;
+    private readonly FontSet fonts;
     private FrameRenderer? renderer;
     private RenderTarget2D? frame;
     private WindowFit fit;
@@ -59,7 +58,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         this.application = application;
-        this.fontsFolder = fontsFolder;
         this.screen = screen;
         this.placementFile = placementFile;
 
@@ -68,7 +66,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
             SynchronizeWithVerticalRetrace = appliedVSync,
             HardwareModeSwitch = false, // fullscreen covers the desktop at its own mode: no flicker, no mode change
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8, // the stencil clips round lenses
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         // A script's coordinates are meant for the screen it names, the phone-shaped default unless it says otherwise.
@@ -89,6 +87,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         screen?.Resize(w, h);
 
         windowInput = new WindowInput { AcceptsDevices = options.InputFile is null };
+        // The faces are read while the window's device is made.
+        fonts = new FontSet(fontsFolder);
+        fonts.StartLoading();
 
         Window.Title = "Nonogram";
         Window.AllowUserResizing = true;
@@ -126,8 +127,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartupTrace.Mark("device: made");
         base.Initialize();
-        fonts = new FontSet(fontsFolder);
         renderer = new FrameRenderer(GraphicsDevice, fonts);
         // The window's input feeds the engine's collector from now on.
         windowInput.Collector = Driver.Collector;
@@ -139,6 +140,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             NativeSdl.TryCall(() => NativeSdl.SDL_SetWindowMinimumSize(Window.Handle, WindowFit.MinWindowWidth, WindowFit.MinWindowHeight));
         eventWatch = SdlEventWatch.Start(windowInput);
         Driver.EnsureStarted();
+        StartupTrace.Mark("frame 0: done");
         ApplyFitToScreen();
     }
 
@@ -208,7 +210,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         DrawnFrames++;
-        if (fit.IsDirect)
+        bool content = options.ExitOnContent && FrameRenderer.ShowsContent(drawList);
+        if (content) StartupTrace.Mark($"content frame {FrameNumber}: drawing");
+        // The window's own buffer has no stencil (making and clearing one costs a software renderer dearly);
+        // a frame with a round lens is drawn in the render target, which has one, and copied over.
+        if (fit.IsDirect && !FrameRenderer.HasLens(drawList))
         {
             GraphicsDevice.SetRenderTarget(null);
             renderer!.Render(drawList, fit.LogicalWidth, fit.LogicalHeight);
@@ -221,11 +227,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
 
+        if (content)
+        {
+            StartupTrace.Mark("content frame: drawn");
+            contentPresenting = true;
+            Exit(); // this frame is still presented
+        }
+
         if (LastFrame)
         {
             if (options.Screenshot != null) ExitCode = SaveScreenshot(options.Screenshot) ? 0 : 1;
             Exit();
         }
+    }
+
+    private bool contentPresenting;
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!contentPresenting) return;
+        contentPresenting = false;
+        // The start-up benchmark reads this line: the first frame with the scene's content is now on screen.
+        Console.WriteLine(FormattableString.Invariant($"content frame presented {StartupTrace.SinceLaunch():F1} ms after launch"));
     }
 
     /// <summary>Draws the current platform state into the logical frame's render target.</summary>
@@ -407,7 +431,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             eventWatch?.Dispose();
             renderer?.Dispose();
-            fonts?.Dispose();
+            fonts.Dispose();
             frame?.Dispose();
         }
         base.Dispose(disposing);

@@ -17,6 +17,7 @@ internal static class Launcher
 
     public static int Run(string[] args)
     {
+        StartupTrace.Mark("main");
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return Refuse(parsed.Error!);
         var options = parsed.Options!;
@@ -61,15 +62,18 @@ internal static class Launcher
         DesktopGame? made = null;
         try
         {
+            StartupTrace.Mark("window: making");
             made = new DesktopGame(options, application, DesktopHost.FontsFolder(assets), screen, WindowPlacement.PathBeside(paths.PreferencesFile));
         }
         finally
         {
+            StartupTrace.Mark("window: made");
             windowSized.TrySetResult(); // even a window that failed must not leave the worker waiting
         }
         using (var game = made)
         {
             var (driver, audio, error) = boot.GetAwaiter().GetResult();
+            StartupTrace.Mark("engine: booted");
             if (driver is null) return Refuse(error!);
             game.Attach(driver);
             game.Run();
@@ -121,7 +125,9 @@ internal static class Launcher
         driver.StartEarly(engine =>
         {
             windowSized.GetAwaiter().GetResult();
+            StartupTrace.Mark("first scene: loading");
             GameBoot.Start(engine, firstScene);
+            StartupTrace.Mark("first scene: loaded");
         });
         return (driver, audio, null);
     }

@@ -1,27 +1,40 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-// Opens a portrait window like the game's, clears it and presents, and quits after --frames N (default 1).
-int frames = 1;
-for (int i = 0; i + 1 < args.Length; i++)
+// Opens a window like the game's (--screen WxH, default 1080x1920), clears it and presents, and quits
+// after --frames N (default 1). With --memory it prints its peak resident memory when it quits.
+int frames = 1, width = 1080, height = 1920;
+bool memory = false;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--memory") memory = true;
+    if (i + 1 >= args.Length) continue;
     if (args[i] == "--frames" && int.TryParse(args[i + 1], out int n) && n > 0) frames = n;
+    if (args[i] == "--screen" && args[i + 1].Split('x') is [var w, var h] && int.TryParse(w, out int pw) && int.TryParse(h, out int ph))
+        (width, height) = (pw, ph);
+}
 
-using var game = new BareWindow(frames);
-game.Run();
+using (var game = new BareWindow(frames, width, height)) game.Run();
+if (memory) Console.WriteLine(PeakMemory());
+
+static string PeakMemory()
+{
+    foreach (var line in File.ReadLines("/proc/self/status"))
+        if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) return "peak " + line[6..].Trim();
+    return "peak unknown";
+}
 
 internal sealed class BareWindow : Game
 {
     private readonly int frames;
     private int drawn;
 
-    public BareWindow(int frames)
+    public BareWindow(int frames, int width, int height)
     {
         this.frames = frames;
         var graphics = new GraphicsDeviceManager(this) { GraphicsProfile = GraphicsProfile.HiDef };
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        double scale = Math.Min(display.Width * 0.9 / 1080, display.Height * 0.9 / 1920);
-        graphics.PreferredBackBufferWidth = (int)Math.Round(1080 * scale);
-        graphics.PreferredBackBufferHeight = (int)Math.Round(1920 * scale);
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
         IsFixedTimeStep = false;
     }
 
@@ -30,5 +43,19 @@ internal sealed class BareWindow : Game
         GraphicsDevice.Clear(Color.CornflowerBlue);
         base.Draw(gameTime);
         if (++drawn >= frames) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (drawn == 1) Console.WriteLine(FormattableString.Invariant($"first frame presented {SinceLaunch():F1} ms after launch"));
+    }
+
+    /// <summary>As the game measures it: since NONOGRAM_LAUNCH_NS (Unix nanoseconds set by the benchmark), else since the process start.</summary>
+    private static double SinceLaunch()
+    {
+        if (long.TryParse(Environment.GetEnvironmentVariable("NONOGRAM_LAUNCH_NS"), out long ns))
+            return (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 1e4 - ns / 1e6;
+        return (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 }

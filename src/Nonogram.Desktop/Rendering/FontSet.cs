@@ -4,15 +4,18 @@ namespace Nonogram.Desktop.Rendering;
 
 /// <summary>
 /// The game's two faces from the packaged fonts folder: the file whose name contains "Bold" for bold
-/// text and another one for regular text. The files are read when text is first measured, not at start,
-/// because the CJK faces are large and the first frame should not wait for them.
+/// text and another one for regular text. Each file is read and parsed once, on a worker thread that
+/// <see cref="StartLoading"/> starts while the window and its device are made (the CJK faces are large);
+/// the first text measured waits for it only if it has not finished. Glyphs are rendered on demand.
 /// </summary>
 public sealed class FontSet : IFontMetrics, IDisposable
 {
-    private const int AtlasSide = 2048;
+    /// <summary>A glyph atlas this side holds every glyph of a screen; FontStashSharp adds another when one fills.</summary>
+    private const int AtlasSide = 1024;
     private readonly string? regularPath, boldPath;
     private Face? regular, bold;
     private bool warned;
+    private Task? loading;
 
     public FontSet(string folder)
     {
@@ -26,6 +29,24 @@ public sealed class FontSet : IFontMetrics, IDisposable
             if (isBold) boldPath = Earlier(boldPath, file);
             else regularPath = Earlier(regularPath, file);
         }
+    }
+
+    /// <summary>Reads and parses both faces on a worker thread; nothing else may use this set until the first call that waits.</summary>
+    public void StartLoading()
+    {
+        loading ??= Task.Run(() =>
+        {
+            if (regularPath != null) regular = Face.Load(regularPath);
+            if (boldPath != null) bold = Face.Load(boldPath);
+        });
+    }
+
+    private void FinishLoading()
+    {
+        var task = loading;
+        if (task is null) return;
+        loading = null;
+        task.GetAwaiter().GetResult();
     }
 
     private static string Earlier(string? a, string b) => a is null || string.CompareOrdinal(b, a) < 0 ? b : a;
@@ -46,6 +67,7 @@ public sealed class FontSet : IFontMetrics, IDisposable
 
     private Face? FaceFor(bool wantBold)
     {
+        FinishLoading();
         if (wantBold && boldPath != null)
         {
             bold ??= Face.Load(boldPath);
@@ -72,6 +94,7 @@ public sealed class FontSet : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        FinishLoading();
         regular?.Dispose();
         bold?.Dispose();
     }

@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace Nonogram.Desktop;
+
+/// <summary>
+/// With NONOGRAM_STARTUP_TRACE=1, prints on standard error how long after the process started each
+/// step of the start-up was reached: where the start-up time goes, without a profiler.
+/// </summary>
+internal static class StartupTrace
+{
+    private static readonly bool On = Environment.GetEnvironmentVariable("NONOGRAM_STARTUP_TRACE") == "1";
+    private static readonly DateTime Start = On ? Process.GetCurrentProcess().StartTime : default;
+
+    public static void Mark(string step)
+    {
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,7:F1} ms  {step}");
+    }
+
+    /// <summary>
+    /// Milliseconds since the process was started: since the moment in NONOGRAM_LAUNCH_NS (Unix time in
+    /// nanoseconds, which a benchmark sets just before it starts the process), else since the system's
+    /// record of the process start (10 ms steps).
+    /// </summary>
+    public static double SinceLaunch()
+    {
+        if (long.TryParse(Environment.GetEnvironmentVariable("NONOGRAM_LAUNCH_NS"), out long ns))
+            return (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 1e4 - ns / 1e6;
+        return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+}
