@@ -12,6 +12,7 @@ public static class Program
         ["board"] = ("line solver against enumeration, line check and stroke frames on a 20x20 board", BoardBenchmarks.Run),
         ["hints"] = ("the hint search on mid-game 20x20 boards against the plain enumeration of every arrangement", HintBenchmarks.Run),
         ["magnifier"] = ("frames of a glass stroke on a 20x20 board against the same stroke without the magnifier", MagnifierBenchmarks.Run),
+        ["memory"] = ("peak resident memory of one windowed run through the start scene, a 20x20 board and a story section (benchmarks/memory.sh)", MemoryBenchmarks.Run),
     };
 
     public static int Main(string[] args)

@@ -114,6 +114,27 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
     }
 
     [Fact]
+    public void AClearTextureIsNeverUploadedUntilItGetsAPixel()
+    {
+        var clear = new Texture2D(64, 64) { FilterMode = FilterMode.Point };
+        clear.Apply();
+        game.Render(MakeCamera);
+        var textures = game.Game.Renderer!.Textures;
+        int uploads = textures.UploadCount;
+        game.Render(() =>
+        {
+            MakeCamera();
+            MakeSprite(clear, Vector2.Zero, 1);
+        });
+        Assert.Equal(uploads, textures.UploadCount);
+
+        clear.SetPixel(3, 3, new Color32(200, 10, 10, 255));
+        clear.Apply();
+        game.Game.RunOneFrame();
+        Assert.Equal(uploads + 1, textures.UploadCount);
+    }
+
+    [Fact]
     public void AWorldMaskClipsTheSpritesBelowIt()
     {
         var frame = game.Render(() =>

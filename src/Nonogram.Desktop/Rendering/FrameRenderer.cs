@@ -175,7 +175,7 @@ public sealed class FrameRenderer : IDisposable
         SamplerState sampler;
         if (command.Texture is { } t)
         {
-            texture = Textures.Get(t);
+            if (!Textures.TryGet(t, out texture)) return; // nothing but clear pixels
             source = command.Source;
             textureHeight = t.Height;
             sampler = SamplerFor(t);
@@ -207,7 +207,7 @@ public sealed class FrameRenderer : IDisposable
         var sampler = SamplerState.LinearClamp;
         if (command.Texture is { } t)
         {
-            texture = Textures.Get(t);
+            if (!Textures.TryGet(t, out texture)) return;
             source = command.Source;
             texW = t.Width;
             texH = t.Height;

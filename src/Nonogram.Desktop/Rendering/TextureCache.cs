@@ -24,7 +24,11 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
     /// <summary>Uploads counted since the start; a steady screen adds none.</summary>
     public int UploadCount { get; private set; }
 
-    public Texture2D Get(PlatformTexture texture)
+    /// <summary>
+    /// The GPU copy of <paramref name="texture"/>, uploaded if its pixels changed; false when every pixel is
+    /// clear, which draws nothing and is never uploaded (a board's cross layer starts so, at 800 × 800).
+    /// </summary>
+    public bool TryGet(PlatformTexture texture, out Texture2D gpu)
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
@@ -32,12 +36,22 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
             entries[texture] = entry;
         }
         entry.LastUsed = frame;
-        if (entry.Version != texture.Version || entry.Gpu is null)
+        if (entry.Version != texture.Version)
         {
-            Upload(texture, entry);
+            entry.Clear = IsClear(texture);
+            if (!entry.Clear) Upload(texture, entry);
             entry.Version = texture.Version;
         }
-        return entry.Gpu!;
+        gpu = entry.Gpu!;
+        return !entry.Clear;
+    }
+
+    private static bool IsClear(PlatformTexture texture)
+    {
+        var pixels = texture.Pixels;
+        for (int i = 0; i < pixels.Length; i++)
+            if (pixels[i].A != 0) return false;
+        return true;
     }
 
     /// <summary>Called once per frame; frees copies that no frame has drawn for a while.</summary>
@@ -93,6 +107,7 @@ public sealed class TextureCache(GraphicsDevice device) : IDisposable
     {
         public Texture2D? Gpu;
         public int Version;
+        public bool Clear;
         public int LastUsed;
     }
 }
