@@ -20,6 +20,17 @@ public class CommandLineTests
     };
 
     [Theory]
+    [InlineData("--cloud-dir /sync/nonogram --cloud-delay 3.5", "/sync/nonogram", 3.5f)]
+    [InlineData("--cloud-delay=0", null, 0f)]
+    public void TakesTheCloudFolderAndItsDelay(string arguments, string? folder, float delay)
+    {
+        var result = CommandLine.Parse(Split(arguments));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(folder, result.Options!.CloudDir);
+        Assert.Equal(delay, result.Options.CloudDelay);
+    }
+
+    [Theory]
     [MemberData(nameof(Good))]
     public void AcceptsGoodArguments(string name, string arguments, string expected)
     {
@@ -50,6 +61,10 @@ public class CommandLineTests
         { "safe area off screen", "--safe-area 0,100,1080,1920", "outside" },
         { "flag given a value", "--fixed-step=yes", "no value" },
         { "blank scene", "--scene=", "--scene" },
+        { "cloud delay negative", "--cloud-delay -1", "--cloud-delay" },
+        { "cloud delay not a number", "--cloud-delay soon", "--cloud-delay" },
+        { "cloud delay endless", "--cloud-delay NaN", "--cloud-delay" },
+        { "blank cloud folder", "--cloud-dir=", "--cloud-dir" },
         { "blank play", "--play=", "--play" },
         { "play with a scene", "--play 1001 --scene Main", "leave out --scene" },
     };

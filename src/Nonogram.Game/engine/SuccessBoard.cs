@@ -119,7 +119,7 @@ public sealed class SuccessBoard : Component
         }
         resultImage.PreserveAspect = true;
         resultImage.Type = ImageType.Filled;
-        resultImage.FillMethod = FillMethod.Radial360;
+        resultImage.FillMethod = FillMethod.Vertical;
         resultImage.FillAmount = 0f;
         resultImage.KillTweens();
         resultImage.TweenFill(1f, 0.5f).SetDelay(0.5f).OnComplete(SlideButtonsUp);

@@ -73,7 +73,7 @@ public sealed class AchievementsScreen : Popup
     private static void ShowState(AchievementRow row, AchievementState? state)
     {
         bool unlocked = state is { Unlocked: true };
-        row.Icon.Color = unlocked ? Color.White : new Color(0.55f, 0.55f, 0.6f, 0.45f);
+        row.Icon.Color = unlocked ? Color.White : new Color(0.5f, 0.5f, 0.55f, 0.35f);
         row.Name.Color = unlocked ? Theme.Ink : Theme.InkSoft;
         row.State.Content = unlocked && state!.UnlockedUtc is { } at
             ? GameText.Format("achievements.unlocked", GameText.Language, at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
@@ -100,7 +100,7 @@ public sealed class AchievementsScreen : Popup
 /// <summary>Scene data of the achievements screen: a canvas above the scenes with one card listing every achievement.</summary>
 public static class AchievementsScreenBuilder
 {
-    private const float RowHeight = 52f;
+    private const float RowHeight = 50f;
 
     public static AchievementsScreen Build()
     {

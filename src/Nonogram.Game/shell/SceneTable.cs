@@ -40,7 +40,26 @@ public static class SceneTable
             SceneNavigation.Load(SceneNames.HowTo);
         }),
         new("placeholder.collection_book", () => SceneNavigation.Open(SceneNames.CollectionBook)),
+        new("placeholder.achievements", OpenAchievements),
     ];
+
+    /// <summary>Until the options screen is built, the hub signs the player in if need be and shows the achievements.</summary>
+    private static void OpenAchievements()
+    {
+        var social = Progress.SocialManager.Instance;
+        if (social.IsAuthenticated())
+        {
+            social.ShowAchievements();
+            return;
+        }
+        social.AuthenticateUser(ok =>
+        {
+            if (!ok) return;
+            Nonogram.Platform.Core.Runtime.Current.Preferences.SetInt(Progress.PreferenceKeys.AutoLogin, 1);
+            social.LoadFromCloud();
+            social.ShowAchievements();
+        });
+    }
 
     /// <summary>Until the journey menu is built, the hub opens the first journey puzzle (or section) not cleared yet.</summary>
     private static void OpenNextJourneyPuzzle()
