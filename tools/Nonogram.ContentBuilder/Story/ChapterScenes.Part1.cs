@@ -55,18 +55,17 @@ public static partial class ChapterScenes
         Clouds(s, kit, 21);
         Scenery.Hills(s, -0.4f, 0.6f, 10f, 2.2f, HillFar);
         Scenery.Band(s, -2.6f, ViewBottom, Tag, Tint(Tag, 0.5f));
-        // Cobbles: a loose brick pattern in the street's lower half.
-        var street = s.Canvas;
-        for (int row = s.Row(-4.4f); row < street.Height; row += 3)
-            for (int x = (row / 3 % 2) * 3; x < street.Width; x += 6)
-                street.Set(x, row, Shade(Tag, 0.12f));
-        Scenery.Band(s, -4.2f, -4.4f, TrailEdge);
+        Scenery.Cobbles(s, -4.2f, ViewBottom);
         var houses = new (float X, string Icon, float H)[]
         {
             (-16f, "house", 3.6f), (-12.5f, "house-with-garden", 3.8f), (-9.8f, "house", 3.2f), (-5.8f, "house", 4.0f),
             (6.2f, "house", 3.6f), (9.6f, "house-with-garden", 3.9f), (13f, "house", 3.4f), (16.4f, "house", 3.8f),
         };
-        foreach (var (x, icon, h) in houses) s.Stand(kit.Emoji(icon, h), x, -2.5f);
+        for (int i = 0; i < houses.Length; i++)
+        {
+            var (x, icon, h) = houses[i];
+            s.Stand(StoryKit.Reroofed(kit.Emoji(icon, h), StoryKit.Roofs[(i * 3 + 1) % StoryKit.Roofs.Length]), x, -2.5f);
+        }
         // The bakery: the biggest house, its sign hung out with a croissant, bread set out in front.
         s.Stand(kit.Emoji("house", 5.2f), 2f, -2.5f);
         var sign = new PixelCanvas(14, 16);
@@ -91,7 +90,16 @@ public static partial class ChapterScenes
         s.Stand(kit.Emoji("fountain", 2.6f), -8.4f, -3.2f);
         foreach (var x in new[] { -4.4f, 5.2f, 12f, -13.6f }) s.Stand(StoryKit.LampPost(), x, -3.6f);
         s.Stand(StoryKit.Bunting(110, 9, [Berry, Sun, Accent, Leaf]), -1.9f, 2.6f);
-        s.Stand(kit.Emoji("black-cat", 0.7f), -5.2f, 1.0f);
+        // A cart of fresh loaves in the street, flower boxes along the pavement.
+        var cart = new PixelCanvas(26, 16);
+        cart.FillRect(0, 6, 26, 5, Wood);
+        cart.FillRect(0, 10, 26, 1, WoodDark);
+        cart.FillEllipse(6, 12.5f, 3.2f, 3.2f, WoodDark);
+        cart.FillEllipse(19, 12.5f, 3.2f, 3.2f, WoodDark);
+        cart.Stamp(kit.Emoji("baguette-bread", 0.7f, 1.4f), 2, 0);
+        cart.Stamp(kit.Emoji("bread", 0.6f), 14, 1);
+        s.Stand(cart, -0.2f, -5.6f);
+        foreach (var x in new[] { -14.4f, -11f, -7.2f, 7.6f, 11f, 14.8f }) s.Stand(kit.Emoji("potted-plant", 0.7f), x, -4.1f);
         s.Stand(kit.Emoji("potted-plant", 0.8f), -1f, -3.2f);
         s.Stand(kit.Emoji("potted-plant", 0.8f), 4.6f, -3.2f);
         return s;
@@ -118,8 +126,8 @@ public static partial class ChapterScenes
         s.Stand(branch, -2.6f, 0.4f);
         s.Stand(kit.Emoji("owl", 1.5f), -2.2f, 0.6f);
         // The camp: a warm glow, the tent, the fire.
-        s.Centre(StoryKit.Glow(34, Sun), 2.4f, -3.6f);
-        s.Stand(kit.Emoji("tent", 2.8f), 0.4f, -3.5f);
+        s.Centre(StoryKit.Glow(30, Sun), 3.2f, -3.6f);
+        s.Stand(StoryKit.Tent(Hex("E8A33D"), Hex("C7842B")), 0.4f, -3.5f);
         s.Stand(kit.Emoji("fire", 1.1f), 3.4f, -3.9f);
         s.Stand(kit.Emoji("wood", 0.5f, 1.2f), 3.4f, -4.0f);
         s.Stand(kit.Emoji("hedgehog", 1.2f), 6.6f, -4.6f);
@@ -149,7 +157,6 @@ public static partial class ChapterScenes
             var kite = kit.Emoji("kite", h);
             s.Centre(kite, x, y);
             s.Canvas.Line(s.Column(x), s.Row(y - h / 2), s.Column(x - 1.4f), s.Row(0.4f), WithAlpha(Ink, 150));
-            s.Stand(kit.Emoji("child", 0.8f), x - 1.4f, 0.3f);
         }
         Scenery.Water(s, -3.2f, -5.6f, Water, WaterDeep, WaterLight, seed: 42);
         Scenery.Band(s, -5.6f, ViewBottom, Grass, Hex("4A9E52"));
@@ -191,7 +198,19 @@ public static partial class ChapterScenes
             s.Stand(kit.Emoji("red-paper-lantern", 0.8f), x, 1.4f);
             s.Stand(StoryKit.LampPost(), x, -3f);
         }
-        s.Stand(kit.Emoji("popcorn", 1.0f), -1.6f - 9f, -3.4f);
+        foreach (var (x, stripe, ware) in new[] { (-10.4f, Berry, "popcorn"), (11.8f, Accent, "balloon"), (-15.2f, Leaf, "lollipop") })
+        {
+            var stall = new PixelCanvas(30, 30);
+            for (int i = 0; i < 30; i += 6) stall.FillRect(i, 0, 3, 7, stripe);
+            for (int i = 3; i < 30; i += 6) stall.FillRect(i, 0, 3, 7, Card);
+            for (int i = 0; i < 30; i += 3) stall.Set(i + 1, 7, stripe);
+            stall.FillRect(1, 8, 2, 22, WoodDark);
+            stall.FillRect(27, 8, 2, 22, WoodDark);
+            stall.FillRect(0, 20, 30, 10, Wood);
+            stall.FillRect(0, 20, 30, 1, WoodDark);
+            stall.Stamp(kit.Emoji(ware, 0.9f), 10, 11);
+            s.Stand(stall, x, -3.4f);
+        }
         s.Stand(kit.Emoji("balloon", 1.3f), 9.2f, -0.6f);
         s.Stand(kit.Emoji("balloon", 1.1f), 9.8f, -0.9f);
         s.Stand(kit.Emoji("confetti-ball", 0.8f), -13f, -3.6f);
@@ -225,8 +244,13 @@ public static partial class ChapterScenes
         var smallPine = StoryKit.Snowed(kit.Emoji("evergreen-tree", 2.2f));
         foreach (var x in new[] { -15.4f, -12.2f, -8f, 6.4f, 9.6f, 14.8f }) s.Stand(pine, x, -3.3f);
         foreach (var x in new[] { -13.8f, -6.6f, 8f, 12.2f, 16.8f }) s.Stand(smallPine, x, -3.6f);
-        var prints = kit.Emoji("paw-prints", 0.5f);
-        for (float x = -3f; x < 8f; x += 1.2f) s.Centre(prints, x, -5.6f + 0.25f * MathF.Sin(x));
+        // Pip's footprints in the snow, two by two, up from the hut.
+        for (float x = -3f; x < 8f; x += 0.8f)
+        {
+            int px = s.Column(x), py = s.Row(-5.6f + 0.25f * MathF.Sin(x));
+            s.Canvas.FillRect(px, py, 2, 1, SnowShade);
+            s.Canvas.FillRect(px + 3, py + 2, 2, 1, SnowShade);
+        }
         var random = new ArtRandom(62);
         for (int i = 0; i < 120; i++)
             s.Canvas.Set(random.Next(s.Canvas.Width), random.Next(s.Canvas.Height), Card);
@@ -243,7 +267,7 @@ public static partial class ChapterScenes
         Scenery.Mountain(s, -7f, -3.4f, 8f, 6f, Hex("8A7FA8"), Hex("6E6490"), 0.3f);
         Scenery.Mountain(s, -13.5f, -3.4f, 6f, 4f, Hex("8A7FA8"), Hex("6E6490"), 0.3f);
         s.Stand(kit.Emoji("dragon", 2.6f), -7f, 1.7f);
-        Scenery.CloudSea(s, -2.6f, ViewBottom, seed: 72);
+        Scenery.CloudSea(s, -2.6f, ViewBottom, seed: 72, shade: Hex("E9CFE0"));
         s.Canvas.FillEllipse(s.Column(0.4f), s.Row(-2.9f), 46, 9, Cloud);
         s.Stand(kit.Emoji("castle", 6.6f), 0.4f, -2.6f);
         foreach (var (x, y) in new[] { (-3f, 3.6f), (4.2f, 4.8f), (9.5f, 3.1f), (-10f, 4.4f), (13.5f, 5f) })

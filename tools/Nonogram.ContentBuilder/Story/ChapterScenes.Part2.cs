@@ -79,16 +79,16 @@ public static partial class ChapterScenes
             s.Stand(StoryKit.Iceberg(w, h, seed), x, -1.8f);
         Scenery.Hills(s, -2.8f, 0.35f, 9f, 2f, Snow, Card);
         Scenery.Band(s, -3.4f, ViewBottom, Snow, Card);
-        // The bear's cave: a snow mound with a dark mouth.
-        s.Canvas.FillEllipse(s.Column(3.6f), s.Row(-3.2f), 30, 20, SnowShade);
-        s.Canvas.FillEllipse(s.Column(3.6f), s.Row(-3.1f), 28, 18, Snow);
-        s.Canvas.FillEllipse(s.Column(3.8f), s.Row(-3.5f), 10, 9, Hex("2C3563"));
+        // The bear's warm cave: a snow mound with a dark mouth, the bear looking out of it.
+        s.Canvas.FillEllipse(s.Column(2.4f), s.Row(-3.3f), 34, 24, SnowShade);
+        s.Canvas.FillEllipse(s.Column(2.4f), s.Row(-3.2f), 32, 22, Snow);
+        s.Canvas.FillEllipse(s.Column(2.6f), s.Row(-3.5f), 15, 14, Hex("2C3563"));
         s.Canvas.FillRect(0, s.Row(-3.4f), s.Canvas.Width, 1, Color32.Clear);
         Scenery.Band(s, -3.45f, ViewBottom, Snow);
-        s.Stand(kit.Emoji("polar-bear", 2f), 1.2f, -3.8f);
+        s.Stand(kit.Emoji("polar-bear", 1.9f), 2.6f, -3.5f);
         for (int i = 0; i < 4; i++) s.Stand(kit.Emoji("penguin", 1.3f - i * 0.08f), -4.2f - i * 1.3f, -3.7f - i * 0.12f);
         s.Stand(kit.Emoji("snowman-without-snow", 2.2f), 7.8f, -3.8f);
-        s.Stand(kit.Emoji("fish", 0.5f), 0f, -4.6f);
+        s.Stand(kit.Emoji("fish", 0.5f), 0.6f, -4.4f);
         var pine = StoryKit.Snowed(kit.Emoji("evergreen-tree", 2.6f));
         foreach (var x in new[] { -15.6f, -14.4f, 13.8f, 16.2f }) s.Stand(pine, x, -3.4f);
         var random = new ArtRandom(105);
@@ -138,14 +138,14 @@ public static partial class ChapterScenes
         Scenery.Hills(s, -1.6f, 0.6f, 10f, 0.9f, Hex("2B3A5E"));
         Scenery.Hills(s, -2.6f, 1.2f, 20f, 2.6f, Hex("2F5B4C"), Hex("3D6E5B"));
         Scenery.Band(s, -4f, ViewBottom, Hex("2F5B4C"), Hex("3D6E5B"));
-        s.Stand(StoryKit.AtNight(StoryKit.Observatory().Outlined(Hex("2C3563")), 0.2f), -3f, -2.4f);
-        s.Stand(StoryKit.AtNight(kit.Emoji("telescope", 1.2f), 0.15f), -6.2f, -3.3f);
+        s.Stand(StoryKit.AtNight(StoryKit.Observatory().Outlined(Hex("2C3563")), 0.2f), -2.2f, -2.4f);
+        s.Stand(StoryKit.AtNight(kit.Emoji("telescope", 1.2f), 0.15f), -5.2f, -3.3f);
         // The launch pad: a gantry of girders beside the rocket.
         var gantry = new PixelCanvas(8, 44);
         for (int y = 0; y < 44; y++) { gantry.Set(0, y, InkSoft); gantry.Set(7, y, InkSoft); if (y % 6 == 0) gantry.FillRect(0, y, 8, 1, InkSoft); gantry.Set(y % 6 < 3 ? 1 + y % 6 * 2 : 13 - y % 6 * 2, y, InkSoft); }
-        s.Stand(gantry, 5.6f, -4.2f);
-        s.Canvas.FillRect(s.Column(1.8f), s.Row(-4.2f), 60, 4, Hex("5A5A6E"));
-        s.Stand(kit.Emoji("rocket", 4f), 3.4f, -4.2f);
+        s.Stand(gantry, 4.6f, -4.2f);
+        s.Canvas.FillRect(s.Column(0.8f), s.Row(-4.2f), 60, 4, Hex("5A5A6E"));
+        s.Stand(kit.Emoji("rocket", 4f), 2.4f, -4.2f);
         var pine = StoryKit.AtNight(kit.Emoji("evergreen-tree", 2.6f), 0.5f);
         foreach (var x in new[] { -16f, -12.5f, -9.4f, 10.4f, 13.8f, 16.6f }) s.Stand(pine, x, -3.8f);
         return s;
@@ -164,9 +164,9 @@ public static partial class ChapterScenes
         Scenery.Hills(s, -2.3f, 0.45f, 13f, 1.1f, HillNear, Tint(HillNear, 0.3f));
         Scenery.Band(s, -3.4f, ViewBottom, Grass, Tint(Grass, 0.25f));
         Scenery.WindingPath(s, BackdropLeft, -BackdropLeft, -5.4f, 0.45f, 1.2f, Trail, TrailEdge);
-        s.Stand(kit.Emoji("house-with-garden", 5.4f), 2.5f, -3.7f);
-        s.Stand(StoryKit.Fence(9), -0.6f, -4.4f);
-        s.Stand(StoryKit.Bunting(70, 6, [Berry, Sun, Accent, Leaf]), 2.6f, 0.8f);
+        s.Stand(kit.Emoji("house-with-garden", 5.4f), 0.9f, -3.7f);
+        s.Stand(StoryKit.Fence(9), -2.2f, -4.4f);
+        s.Stand(StoryKit.Bunting(70, 6, [Berry, Sun, Accent, Leaf]), 1f, 0.8f);
         s.Stand(kit.Emoji("deciduous-tree", 4.2f), -6f, -3.5f);
         s.Stand(kit.Emoji("deciduous-tree", 4.0f), 9.8f, -3.5f);
         s.Stand(kit.Emoji("evergreen-tree", 3.4f), -15.5f, -3.3f);

@@ -11,8 +11,9 @@ public static class FigureSet
     {
         Strip(output, "PipIdle", Figures.PipIdle(), 3, "Pip standing, breathing and blinking; loop");
         Strip(output, "PipWalk", Figures.PipWalk(), 8, "Pip walking to the right (flip the x scale to walk left); loop, 12 fps for running");
-        Strip(output, "PipWave", Figures.PipWave(), 4, "Pip waving; loop");
-        Strip(output, "PipCheer", Figures.PipCheer(), 4, "Pip cheering with both arms up; loop");
+        Strip(output, "PipFront", [Figures.PipFacing(waving: false)], 0, "Pip standing, facing the viewer");
+        Strip(output, "PipWave", Figures.PipWave(), 4, "Pip facing the viewer, waving; loop");
+        Strip(output, "PipCheer", Figures.PipCheer(), 4, "Pip facing the viewer, cheering with both arms up; loop");
         Strip(output, "PipRead", [Figures.Pip(Figures.PipPose.Read)], 0, "Pip holding the sketchbook open");
         Strip(output, "PipSit", [Figures.Pip(Figures.PipPose.Sit)], 0, "Pip sitting on the ground (by the camp fire)");
         output.World(Folder + "Bluebird", "Figures", "bird", PixelCanvas.Strip(Figures.Bluebird()),

@@ -96,14 +96,6 @@ public static class Figures
         .K..
         """;
 
-    private const string ArmUp = """
-        ..K.
-        ..O.
-        .O..
-        .O..
-        ....
-        """;
-
     private const string ArmForward = """
         ....
         .O..
@@ -112,6 +104,54 @@ public static class Figures
         ....
         """;
 
+    // Pip facing the viewer, as the fox of the last picture does: for waving and cheering.
+    private const string PipFront = """
+        ....K........K....
+        ...KKO......OKK...
+        ...OOOO....OOOO...
+        ...OOOOOOOOOOOO...
+        ..OOOOOOOOOOOOOO..
+        ..OOOKOOOOOOKOOO..
+        ..OCCOOOOOOOOCCO..
+        ..CCCCCCKKCCCCCC..
+        ...CCCCCCCCCCCC...
+        ....CCCCCCCCCC....
+        .....RRRRRRRR.....
+        ....ORRRRRRRRO....
+        ...OOOCCCCCbOOO...
+        ...O.OCCCCbCO.O...
+        ...O.OCCCbCCO.O...
+        ...K.OOCbCCOO.K...
+        ..OOOOOBBBOOO.....
+        .OCC..OO..OO......
+        .CC...OO..OO......
+        ......KK..KK......
+        .....KKK..KKK.....
+        ..................
+        """;
+
+    // A raised arm over the front figure's right arm (viewer's right), in two beats of a wave.
+    private static readonly (int X, int Y)[] WaveHigh = [(14, 12), (14, 11), (15, 11), (15, 10), (16, 10), (16, 9), (16, 8)];
+    private static readonly (int X, int Y)[] WaveLow = [(14, 12), (14, 11), (15, 11), (16, 11), (16, 10), (17, 10), (17, 9)];
+
+    /// <summary>Pip facing the viewer: standing, waving (arm high or tilted) or cheering with both arms up.</summary>
+    public static PixelCanvas PipFacing(bool waving, bool tilt = false, bool cheering = false)
+    {
+        var figure = PixelGrid.Parse(PipFront, PipLegend);
+        void Raise((int X, int Y)[] arm, bool mirror)
+        {
+            int X(int x) => mirror ? 17 - x : x;
+            // The hanging arm goes; the raised one ends in a dark paw.
+            foreach (var y in new[] { 13, 14, 15 }) figure[X(14), y] = Color32.Clear;
+            for (int i = 0; i < arm.Length; i++) figure[X(arm[i].X), arm[i].Y] = Fur;
+            var (px, py) = arm[^1];
+            figure[X(px), py - 1] = Dark;
+        }
+        if (waving || cheering) Raise(tilt ? WaveLow : WaveHigh, mirror: false);
+        if (cheering) Raise(tilt ? WaveLow : WaveHigh, mirror: true);
+        return figure;
+    }
+
     public enum PipPose
     {
         Stand,
@@ -119,10 +159,7 @@ public static class Figures
         StrideA,
         Pass,
         StrideB,
-        WaveUp,
-        WaveOut,
         Sit,
-        Cheer,
         Read,
     }
 
@@ -147,17 +184,8 @@ public static class Figures
         var head = PixelGrid.Parse(PipHead, PipLegend);
         if (pose == PipPose.Blink) head[10, 5] = Fur;
         figure.Stamp(head, 0, bob);
-        var arm = pose switch
-        {
-            PipPose.WaveUp => ArmUp,
-            PipPose.WaveOut => ArmForward,
-            PipPose.Cheer => ArmUp,
-            PipPose.Read => ArmForward,
-            _ => ArmDown,
-        };
+        var arm = pose == PipPose.Read ? ArmForward : ArmDown;
         figure.Stamp(PixelGrid.Parse(arm, PipLegend), 12, bodyTop + 1);
-        if (pose == PipPose.Cheer)
-            figure.Stamp(PixelGrid.Parse(ArmUp, PipLegend), 5, bodyTop + 1, flipX: true);
         if (pose == PipPose.Read) DrawBook(figure, 12, bodyTop + 2);
         if (pose == PipPose.Sit) return ShiftDown(figure, 2);
         return figure;
@@ -184,87 +212,67 @@ public static class Figures
     public static IReadOnlyList<PixelCanvas> PipIdle() =>
         [Pip(PipPose.Stand), Pip(PipPose.Stand), Pip(PipPose.Stand), Pip(PipPose.Blink)];
 
-    public static IReadOnlyList<PixelCanvas> PipWave() => [Pip(PipPose.WaveUp), Pip(PipPose.WaveOut)];
+    public static IReadOnlyList<PixelCanvas> PipWave() => [PipFacing(waving: true), PipFacing(waving: true, tilt: true)];
 
-    public static IReadOnlyList<PixelCanvas> PipCheer() => [Pip(PipPose.Cheer), Pip(PipPose.Stand)];
+    public static IReadOnlyList<PixelCanvas> PipCheer() => [PipFacing(waving: false, cheering: true), PipFacing(waving: false, cheering: true, tilt: true)];
 
     private static readonly Dictionary<char, Color32> BirdLegend = new()
     {
         ['B'] = Accent, ['D'] = AccentDark, ['W'] = Card, ['Y'] = Hex("F9C23C"), ['K'] = Dark,
-        ['G'] = Hex("E7ECF2"), ['g'] = InkSoft,
     };
 
-    private static readonly string[] BluebirdFrames =
+    // A round little bird facing right, wings up, level and down; B body, D wing, W belly.
+    private static readonly string[] BirdFrames =
     [
         """
-        ..D......
-        ..DD.....
-        ...DD.BB.
-        .BBBBBBKY
-        BBWWWWBB.
-        ...WWW...
-        .........
+        ....DD......
+        .....DD.BB..
+        ......DBBBB.
+        ......BBBKBY
+        .BBBBBBBBBB.
+        BBBWWWWWBB..
+        ..BWWWWWB...
+        ....BBB.....
+        ............
         """,
         """
-        .........
-        .........
-        ......BB.
-        .BBDDBBKY
-        BBWDDWBB.
-        ...WWW...
-        .........
+        ............
+        ........BB..
+        .......BBBB.
+        ......BBBKBY
+        .BBBBDDDDBB.
+        BBBWWWWWBB..
+        ..BWWWWWB...
+        ....BBB.....
+        ............
         """,
         """
-        .........
-        .........
-        ......BB.
-        .BBBBBBKY
-        BBWWDWBB.
-        ...DD....
-        ...D.....
+        ............
+        ........BB..
+        .......BBBB.
+        ......BBBKBY
+        .BBBBBBBBBB.
+        BBBWWDDWBB..
+        ..BWWDDWB...
+        ....DD......
+        ....D.......
         """,
     ];
 
-    private static readonly string[] GullFrames =
-    [
-        """
-        .g.......
-        .gg......
-        ..gg..GG.
-        .GGGGGGKY
-        gGGGGGGG.
-        ...GGG...
-        .........
-        """,
-        """
-        .........
-        .........
-        ......GG.
-        .GGggGGKY
-        gGGggGGG.
-        ...GGG...
-        .........
-        """,
-        """
-        .........
-        .........
-        ......GG.
-        .GGGGGGKY
-        gGGGgGGG.
-        ...gg....
-        ...g.....
-        """,
-    ];
+    private static readonly Dictionary<char, Color32> GullLegend = new()
+    {
+        ['B'] = Hex("E7ECF2"), ['D'] = InkSoft, ['W'] = Card, ['Y'] = Hex("F9C23C"), ['K'] = Dark,
+    };
 
     /// <summary>A bluebird's wing beat: up, level, down, level.</summary>
-    public static IReadOnlyList<PixelCanvas> Bluebird() => Flap(BluebirdFrames);
+    public static IReadOnlyList<PixelCanvas> Bluebird() => Flap(BirdLegend);
 
     /// <summary>A gull for the sea chapters, the same beat.</summary>
-    public static IReadOnlyList<PixelCanvas> Gull() => Flap(GullFrames);
+    public static IReadOnlyList<PixelCanvas> Gull() => Flap(GullLegend);
 
-    private static IReadOnlyList<PixelCanvas> Flap(string[] grids)
+    private static IReadOnlyList<PixelCanvas> Flap(Dictionary<char, Color32> legend)
     {
-        var frames = grids.Select(g => PixelGrid.Parse(g, BirdLegend)).ToList();
+        var frames = BirdFrames.Select(g => PixelGrid.Parse(g, legend)).ToList();
         return [frames[0], frames[1], frames[2], frames[1]];
     }
 }

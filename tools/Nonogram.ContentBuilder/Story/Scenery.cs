@@ -197,22 +197,43 @@ public static class Scenery
         }
     }
 
-    /// <summary>A sea of clouds: a white floor below <paramref name="topY"/> with round puffs along its top and a shaded underside.</summary>
-    public static void CloudSea(StageCanvas s, float topY, float bottomY, int seed)
+    /// <summary>
+    /// A sea of clouds below <paramref name="topY"/>: rows of scalloped puffs from the far row to the
+    /// near one, each white along its round tops and shaded in <paramref name="shade"/> below, where the
+    /// next row's tops come over it.
+    /// </summary>
+    public static void CloudSea(StageCanvas s, float topY, float bottomY, int seed, Color32? shade = null)
     {
         var c = s.Canvas;
+        var under = shade ?? CloudShade;
         var random = new ArtRandom(seed);
         int top = s.Row(topY), bottom = Math.Min(c.Height, s.Row(bottomY));
-        for (int row = top; row < bottom; row++)
-            for (int x = 0; x < c.Width; x++) c[x, row] = row > top + (bottom - top) * 2 / 3 ? CloudShade : Cloud;
-        int px = -10;
-        while (px < c.Width + 10)
+        const int rows = 5;
+        float spacing = (bottom - top) / (float)rows;
+        var profile = new float[c.Width];
+        for (int layer = 0; layer < rows; layer++)
         {
-            float r = 8 + random.Next(14);
-            c.FillEllipse(px + 0.5f, top + 2, r, r * 0.55f, Cloud);
-            c.FillEllipse(px + 0.5f + r * 0.3f, top + 2 + r * 0.35f, r * 0.7f, r * 0.3f, CloudShade);
-            c.FillEllipse(px + 0.5f, top + 1, r * 0.8f, r * 0.45f, Cloud);
-            px += (int)r + 4 + random.Next(8);
+            float rowTop = top + layer * spacing;
+            int x = -random.Next(10);
+            while (x < c.Width)
+            {
+                int w = 10 + random.Next(12) + layer * 3;
+                float h = w * 0.28f;
+                for (int i = 0; i < w; i++)
+                {
+                    float u = (i + 0.5f) / w * 2 - 1;
+                    int px = x + i;
+                    if (px >= 0 && px < c.Width) profile[px] = rowTop - MathF.Sqrt(1 - u * u) * h;
+                }
+                x += w - 1;
+            }
+            float lit = spacing * 0.5f + layer;
+            for (int px = 0; px < c.Width; px++)
+            {
+                int from = Math.Max(0, (int)MathF.Round(profile[px]));
+                for (int y = from; y < bottom; y++)
+                    c[px, y] = y - profile[px] < lit ? Cloud : under;
+            }
         }
     }
 
@@ -230,6 +251,20 @@ public static class Scenery
                 int band = (int)((outer - d) / width);
                 if (d > outer || band < 0 || band >= bands.Length) continue;
                 c.Blend(col, row, WithAlpha(bands[band], alpha));
+            }
+    }
+
+    /// <summary>A village street from <paramref name="topY"/> down: a kerb, then cobbles in two tones of stone.</summary>
+    public static void Cobbles(StageCanvas s, float topY, float bottomY)
+    {
+        Band(s, topY, topY - 0.3f, TrailEdge, Tint(TrailEdge, 0.3f));
+        Band(s, topY - 0.3f, bottomY, Hex("D9CDB4"));
+        var c = s.Canvas;
+        for (int row = s.Row(topY - 0.3f) + 1; row < Math.Min(c.Height, s.Row(bottomY)); row += 4)
+            for (int x = (row / 4 % 2) * 4; x < c.Width; x += 8)
+            {
+                c.FillRect(x, row, 7, 3, Hex("E6DCC6"));
+                c.FillRect(x, row + 2, 7, 1, Hex("CDBFA3"));
             }
     }
 

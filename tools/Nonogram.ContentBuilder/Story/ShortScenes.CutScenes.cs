@@ -79,12 +79,15 @@ public static partial class ShortScenes
         s.Stand(StoryKit.Fence(6), 0.6f, -6.2f);
         // The village at the foot of the hill, the bakery first with its croissant sign.
         Scenery.Band(s, -11.2f, CutScene1Bottom, Tag, Tint(Tag, 0.5f));
+        Scenery.Cobbles(s, -12.2f, CutScene1Bottom);
         s.Stand(kit.Emoji("house", 3.8f), 0.4f, -11.3f);
-        s.Centre(kit.Emoji("croissant", 0.9f), 2.6f, -9.6f);
-        s.Stand(kit.Emoji("house", 3.2f), -3.6f, -11.3f);
-        s.Stand(kit.Emoji("house-with-garden", 3.4f), 5.8f, -11.3f);
-        s.Stand(kit.Emoji("house", 3f), 10.2f, -11.3f);
-        s.Stand(kit.Emoji("house", 3.4f), 14.6f, -11.3f);
+        var sign = kit.Emoji("croissant", 0.9f).Outlined(WoodDark);
+        s.Canvas.FillRect(s.Column(2.3f), s.Row(-9.1f), 1, 3, WoodDark);
+        s.Centre(sign, 2.4f, -9.7f);
+        s.Stand(StoryKit.Reroofed(kit.Emoji("house", 3.2f), StoryKit.Roofs[1]), -3.6f, -11.3f);
+        s.Stand(StoryKit.Reroofed(kit.Emoji("house-with-garden", 3.4f), StoryKit.Roofs[2]), 5.8f, -11.3f);
+        s.Stand(StoryKit.Reroofed(kit.Emoji("house", 3f), StoryKit.Roofs[3]), 10.2f, -11.3f);
+        s.Stand(StoryKit.Reroofed(kit.Emoji("house", 3.4f), StoryKit.Roofs[4]), 14.6f, -11.3f);
         s.Stand(StoryKit.LampPost(), -1.8f, -11.8f);
         s.Stand(StoryKit.LampPost(), 8f, -11.8f);
         Scenery.Scatter(s, Flowers(kit), 40, CutScene1Left, CutScene1Left + CutScene1Width, -10.4f, -2f, seed: 301);

@@ -57,7 +57,7 @@ public static partial class ShortScenes
         Scenery.Sky(s, SkyMood.Sunset, -0.4f);
         Scenery.Disc(s, 0f, 0.8f, 2f, Hex("FFE3A3"), Sun);
         Scenery.Stars(s, 30, 5f, seed: 401);
-        Scenery.CloudSea(s, -0.6f, -2.6f, seed: 402);
+        Scenery.CloudSea(s, -0.6f, -2.6f, seed: 402, shade: Hex("E9CFE0"));
         // Far beyond the clouds, a line of sea where part 2 begins.
         Scenery.Band(s, -0.4f, -0.6f, WaterDeep);
         var tower = kit.Emoji("castle", 7f);
@@ -94,7 +94,7 @@ public static partial class ShortScenes
             if (c.Pixels[i] == Cloud || c.Pixels[i] == CloudShade) c.Pixels[i] = Lerp(c.Pixels[i], Hex("2C3563"), 0.45f);
         var dragon = kit.Emoji("dragon", 3.2f, flipX: true);
         s.Centre(dragon, 1.2f, 0.2f);
-        s.Stand(Figures.Pip(Figures.PipPose.Cheer), 1.0f, 1.1f);
+        s.Stand(Figures.Pip(Figures.PipPose.Sit), 1.0f, 0.9f);
         foreach (var (x, y) in new[] { (-5f, -1.2f), (5.6f, 2f), (4f, -2f) })
             s.Centre(kit.Emoji("sparkles", 0.5f), x, y);
         return s;

@@ -73,6 +73,13 @@ public static partial class ShortScenes
         // Floorboards.
         Scenery.Band(s, -3.4f, ChapterScenes.ViewBottom, Hex("A86F45"), Hex("C28A5A"));
         for (int y = s.Row(-3.4f) + 4; y < c.Height; y += 5) c.FillRect(0, y, c.Width, 1, Hex("8C5A3C"));
+        // A rug in the middle of the floor, and a lamp hanging from the beam.
+        s.Canvas.FillEllipse(s.Column(0f), s.Row(-5.2f), 34, 7, Hex("B5495B"));
+        s.Canvas.FillEllipse(s.Column(0f), s.Row(-5.2f), 30, 5, Hex("D9707F"));
+        s.Canvas.FillEllipse(s.Column(0f), s.Row(-5.2f), 24, 3, Sun);
+        s.Canvas.FillRect(s.Column(3.6f), s.Row(1.8f), 1, 12, Ink);
+        s.Centre(StoryKit.Glow(14, Sun), 3.6f, 0.2f);
+        s.Centre(kit.Emoji("light-bulb", 0.7f), 3.6f, 0.3f);
         s.Stand(kit.Emoji("package", 1.6f), -5.2f, -3.3f);
         s.Stand(kit.Emoji("package", 1.1f), -4f, -3.3f);
         s.Stand(kit.Emoji("package", 1.0f), -4.9f, -1.7f);
@@ -109,7 +116,7 @@ public static partial class ShortScenes
             Scenery.Hills(s, -0.8f, 0.6f, 9f, 0.9f, HillFar);
             Scenery.Band(s, -2.6f, ChapterScenes.ViewBottom, Grass, Tint(Grass, 0.25f));
             s.Stand(kit.Emoji("house-with-garden", 7.4f), -0.4f, -2.9f);
-            s.Stand(Figures.Pip(Figures.PipPose.WaveUp), 2.9f, -4.6f);
+            s.Stand(Figures.PipFacing(waving: true), 2.9f, -4.6f);
             Scenery.Scatter(s, [kit.Emoji("sunflower", 0.9f), kit.Emoji("tulip", 0.7f)], 30, -18f, 18f, -7f, -5f, seed: 201);
             return s;
         }

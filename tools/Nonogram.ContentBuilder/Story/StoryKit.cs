@@ -187,13 +187,63 @@ public sealed class StoryKit(EmojiArt art)
     public static PixelCanvas TopPart(PixelCanvas art, float share) =>
         art.Crop(0, 0, art.Width, Math.Max(1, (int)Math.Round(art.Height * share)));
 
-    /// <summary>A soft round glow of light, for lamps and fires at night.</summary>
+    /// <summary>
+    /// A round glow of light, for lamps and fires at night: an inner disc of soft light, and around it
+    /// light scattered in an ordered dither that thins toward the rim, as pixel art shades.
+    /// </summary>
     public static PixelCanvas Glow(int radius, Color32 colour)
     {
+        int[,] bayer = { { 0, 8, 2, 10 }, { 12, 4, 14, 6 }, { 3, 11, 1, 9 }, { 15, 7, 13, 5 } };
         var c = new PixelCanvas(radius * 2 + 1, radius * 2 + 1);
-        for (int ring = 3; ring >= 1; ring--)
-            c.FillEllipse(radius, radius, radius * ring / 3f, radius * ring / 3f, WithAlpha(colour, (byte)(40 + (3 - ring) * 25)));
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+            {
+                float d = MathF.Sqrt((x - radius) * (x - radius) + (y - radius) * (y - radius)) / radius;
+                if (d > 1) continue;
+                if (d < 0.35f) { c[x, y] = WithAlpha(colour, 70); continue; }
+                float strength = (1 - d) / 0.65f;
+                if (bayer[y & 3, x & 3] < strength * 12) c[x, y] = WithAlpha(colour, 60);
+            }
         return c;
+    }
+
+    /// <summary>A small tent: a triangle of canvas with a darker opening, pegged to the ground.</summary>
+    public static PixelCanvas Tent(Color32 canvas, Color32 shade)
+    {
+        const int w = 34, h = 22;
+        var c = new PixelCanvas(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            int half = 1 + y * (w / 2 - 1) / (h - 1);
+            for (int dx = -half; dx <= half; dx++)
+                c.Set(w / 2 + dx, y, dx > 0 ? shade : canvas);
+        }
+        // The opening, flaps tied back.
+        for (int y = 8; y < h; y++)
+        {
+            int half = (y - 8) * 5 / (h - 9);
+            for (int dx = -half; dx <= half; dx++) c.Set(w / 2 + dx, y, Hex("3A3A52"));
+        }
+        c.Line(w / 2, 0, w / 2, h - 1, Shade(canvas, 0.25f));
+        c.Set(w / 2, 0, WoodDark);
+        c.Set(0, h - 1, WoodDark);
+        c.Set(w - 1, h - 1, WoodDark);
+        return c;
+    }
+
+    /// <summary>Roof colours for a village street.</summary>
+    public static readonly Color32[] Roofs = [Berry, Hex("5B8DEF"), Hex("5DBB63"), Hex("8C5A3C"), Sunset];
+
+    /// <summary>The art with its red roof pixels turned to another hue, so a row of houses is not one house repeated.</summary>
+    public static PixelCanvas Reroofed(PixelCanvas art, Color32 roof)
+    {
+        return art.Recoloured(c =>
+        {
+            bool red = c.R > 180 && c.G < 110 && c.B < 110;
+            if (!red) return c;
+            float light = (c.R + c.G + c.B) / (3f * 255);
+            return Lerp(roof, Card, Math.Max(0, light - 0.4f)) with { A = c.A };
+        });
     }
 
     /// <summary>A carousel: a striped round canopy on a pole, its horses hung under it.</summary>
