@@ -100,6 +100,27 @@ public class StoryArtTests
         Assert.All(frames, f => Assert.Equal(picture[8, 0], f[8, 0]));
     }
 
+    [Fact]
+    public void A_creature_blinks_late_in_the_loop_and_a_dark_patch_at_its_edge_is_no_eye()
+    {
+        // An orange face with two dark eyes, and a dark mark touching the face's edge.
+        var fur = new Color32(255, 130, 45, 255);
+        var dark = new Color32(33, 33, 33, 255);
+        var face = new PixelCanvas(12, 12);
+        face.FillRect(0, 0, 12, 12, fur);
+        face.FillRect(3, 3, 2, 2, dark);
+        face.FillRect(8, 3, 2, 2, dark);
+        face.FillRect(0, 6, 2, 2, dark);
+        var frames = IllustrationMaker.Frames(new StoryPicture(2, face, null!), new IllustrationPlan(2, [LifeEffect.Blink]));
+
+        var open = frames[1];
+        Assert.Equal(dark, open[3, 3]);
+        var closed = frames.Where(f => f[3, 3] == fur && f[8, 3] == fur).ToList();
+        Assert.InRange(closed.Count, 1, 2);
+        Assert.All(closed, f => Assert.Equal(dark, f[3, 4]));
+        Assert.All(frames, f => Assert.NotEqual(fur, f[0, 6]));
+    }
+
     private static string Signature(PixelCanvas frame) => string.Join(",", frame.Pixels.Select(p => p.GetHashCode()));
 
     private static double SharedShare(PixelCanvas frame, PixelCanvas picture)

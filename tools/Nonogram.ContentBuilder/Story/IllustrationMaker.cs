@@ -34,7 +34,7 @@ public static class IllustrationMaker
     /// Where effects start: the source (given, or the top of the main artwork), the main artwork's
     /// pixels, and the small warm pieces that are the picture's fires.
     /// </summary>
-    private sealed record Shape((int X, int Y) Source, HashSet<(int X, int Y)> Main, List<List<(int X, int Y)>> Fires)
+    private sealed record Shape((int X, int Y) Source, HashSet<(int X, int Y)> Main, List<List<(int X, int Y)>> Fires, List<Eye> Eyes)
     {
         public static Shape Of(PixelCanvas art, List<List<(int X, int Y)>> parts, IllustrationPlan plan)
         {
@@ -51,8 +51,60 @@ public static class IllustrationMaker
             }
             else source = (art.Width / 2, art.Height / 2);
             var fires = parts.Skip(1).Where(p => p.Count >= 3 && p.Count(q => IsWarm(art[q.X, q.Y])) * 2 > p.Count).ToList();
-            return new Shape(source, main, fires);
+            return new Shape(source, main, fires, FindEyes(art, main));
         }
+    }
+
+    /// <summary>An eye: its dark pixels, the colour around it (the lid) and its own dark colour (the lid's line).</summary>
+    private sealed record Eye(List<(int X, int Y)> Pixels, Color32 Fill, Color32 Dark);
+
+    /// <summary>
+    /// The eyes of a creature: small blobs of dark pixels inside the main artwork's upper two thirds.
+    /// The pictures keep a clear line between colours, so an eye is judged by the ring two pixels out
+    /// from its box: mostly lighter artwork there (not the picture's edge, not more darkness). Larger
+    /// dark areas (a hat, a shadow) are not eyes.
+    /// </summary>
+    private static List<Eye> FindEyes(PixelCanvas art, HashSet<(int X, int Y)> main)
+    {
+        static bool IsDark(Color32 c) => c.R * 0.3 + c.G * 0.59 + c.B * 0.11 < 80;
+        var seen = new HashSet<(int, int)>();
+        var eyes = new List<Eye>();
+        int limit = Math.Max(4, art.Width * art.Height / 30);
+        foreach (var start in main.Where(p => IsDark(art[p.X, p.Y]) && p.Y < art.Height * 2 / 3).OrderBy(p => p.Y).ThenBy(p => p.X))
+        {
+            if (!seen.Add(start)) continue;
+            var blob = new List<(int X, int Y)> { start };
+            for (int i = 0; i < blob.Count; i++)
+            {
+                var (x, y) = blob[i];
+                foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                {
+                    int nx = x + dx, ny = y + dy;
+                    if (art.Contains(nx, ny) && art[nx, ny].A != 0 && IsDark(art[nx, ny]) && seen.Add((nx, ny))) blob.Add((nx, ny));
+                }
+            }
+            if (blob.Count < 2 || blob.Count > limit) continue;
+            int left = blob.Min(p => p.X) - 2, right = blob.Max(p => p.X) + 2, top = blob.Min(p => p.Y) - 2, bottom = blob.Max(p => p.Y) + 2;
+            var ring = new Dictionary<Color32, int>();
+            int total = 0, light = 0;
+            for (int y = top; y <= bottom; y++)
+                for (int x = left; x <= right; x++)
+                {
+                    if (x != left && x != right && y != top && y != bottom) continue;
+                    total++;
+                    if (!art.Contains(x, y) || art[x, y].A == 0 || IsDark(art[x, y])) continue;
+                    light++;
+                    ring[art[x, y]] = ring.GetValueOrDefault(art[x, y]) + 1;
+                }
+            if (light * 4 < total * 3) continue;
+            var fill = ring.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key.ToString(), StringComparer.Ordinal).First().Key;
+            eyes.Add(new Eye(blob, fill, art[start.X, start.Y]));
+        }
+        // Eyes come in pairs, side by side and much alike; a single dark spot is a nose or a button.
+        bool Paired(Eye a) => eyes.Any(b => !ReferenceEquals(a, b)
+            && Math.Abs(a.Pixels.Average(p => p.Y) - b.Pixels.Average(p => p.Y)) <= 2
+            && Math.Max(a.Pixels.Count, b.Pixels.Count) <= 2 * Math.Min(a.Pixels.Count, b.Pixels.Count));
+        return eyes.Where(Paired).ToList();
     }
 
     /// <summary>The picture's pieces by 8-connected opaque pixels, largest first; the first is the main artwork.</summary>
@@ -155,7 +207,7 @@ public static class IllustrationMaker
                 }
                 break;
             case LifeEffect.Sparkle:
-                foreach (var (x, y, phase) in EmptySpots(art, 5, random))
+                foreach (var (x, y, phase) in EmptySpots(art, 6, random))
                 {
                     int beat = (f + phase) % LoopFrames;
                     if (beat == 0 || beat == 2) frame.Set(x, y, Sun);
@@ -300,6 +352,23 @@ public static class IllustrationMaker
                     Ring(frame, x, y, r, WithAlpha(Hex("D8F1FC"), 230));
                 }
                 break;
+            case LifeEffect.Blink:
+                // A blink is short: two frames of the loop, late in it, after the glint has passed.
+                if (f != 8 && f != 9) break;
+                foreach (var eye in shape.Eyes)
+                {
+                    // The lid covers the eye and the clear line around it, then closes as one dark line.
+                    var lid = eye.Fill;
+                    foreach (var (x, y) in eye.Pixels)
+                    {
+                        if (frame[x, y] == art[x, y]) frame[x, y] = lid;
+                        foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                            if (art.Contains(x + dx, y + dy) && art[x + dx, y + dy].A == 0) frame[x + dx, y + dy] = lid;
+                    }
+                    int bottom = eye.Pixels.Max(p => p.Y), row = f == 8 ? (eye.Pixels.Min(p => p.Y) + bottom + 1) / 2 : bottom;
+                    foreach (var (x, y) in eye.Pixels.Where(p => p.Y == row)) frame[x, y] = eye.Dark;
+                }
+                break;
             case LifeEffect.Spout:
                 for (int drop = 0; drop < 6; drop++)
                 {
@@ -316,7 +385,7 @@ public static class IllustrationMaker
     }
 
     private static readonly string[] HeartGlyph = [".#.#.", "#####", ".###.", "..#.."];
-    private static readonly string[] NoteGlyph = ["..##", "..#.", "..#.", "###.", "##.."];
+    private static readonly string[] NoteGlyph = ["..###", "..#.#", "..#..", "..#..", "###..", "###.."];
 
     /// <summary>A tiny glyph centred on (cx, cy), each of its pixels <paramref name="dot"/> art pixels square.</summary>
     private static void Glyph(PixelCanvas frame, string[] glyph, int cx, int cy, int dot, Color32 colour)
