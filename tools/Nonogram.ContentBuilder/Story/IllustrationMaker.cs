@@ -5,10 +5,12 @@ namespace Nonogram.ContentBuilder.Story;
 
 /// <summary>
 /// Brings a finished story picture to life as a strip of frames at the picture's own pixel size:
-/// frame 0 is the picture exactly as solved; frames 1 to <see cref="LoopFrames"/> loop. In every loop
-/// frame the small pieces around the main artwork hop in turn, a glint sweeps over the main artwork
-/// once, and the plan's effects play over the picture's own pixels. Nothing is drawn that the picture
-/// does not already hold or suggest, so the illustration always agrees with its picture.
+/// frame 0 is the picture exactly as solved; frames 1 to <see cref="LoopFrames"/> loop. Coming alive,
+/// the picture first becomes whole: the little clear dashes that the puzzle leaves inside a patch of
+/// one colour fill with that colour. Then in every loop frame the small pieces around the main
+/// artwork hop in turn, a glint sweeps over the main artwork once, and the plan's effects play over
+/// the picture's own pixels. Nothing is drawn that the picture does not already hold or suggest, so
+/// the illustration always agrees with its picture.
 /// </summary>
 public static class IllustrationMaker
 {
@@ -18,16 +20,52 @@ public static class IllustrationMaker
     public static List<PixelCanvas> Frames(StoryPicture picture, IllustrationPlan plan)
     {
         var frames = new List<PixelCanvas> { picture.Pixels.Clone() };
-        var parts = Components(picture.Pixels);
-        var shape = Shape.Of(picture.Pixels, parts, plan);
+        var whole = picture with { Pixels = Whole(picture.Pixels) };
+        var parts = Components(whole.Pixels);
+        var shape = Shape.Of(whole.Pixels, parts, plan);
         for (int f = 0; f < LoopFrames; f++)
         {
-            var frame = Hop(picture.Pixels, parts, f);
-            Glint(frame, picture.Pixels, parts, f);
-            foreach (var effect in plan.Effects) Apply(effect, frame, picture, plan, shape, f);
+            var frame = Hop(whole.Pixels, parts, f);
+            Glint(frame, whole.Pixels, parts, f);
+            foreach (var effect in plan.Effects) Apply(effect, frame, whole, plan, shape, f);
             frames.Add(frame);
         }
         return frames;
+    }
+
+    /// <summary>
+    /// The picture with its holes filled: a clear pixel whose opaque neighbours (at least five of the
+    /// eight) all share one colour takes that colour, twice over so short dashes close from both ends.
+    /// The clear lines between two colours, and the outside, stay clear.
+    /// </summary>
+    public static PixelCanvas Whole(PixelCanvas art)
+    {
+        var current = art.Clone();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var next = current.Clone();
+            for (int y = 0; y < art.Height; y++)
+                for (int x = 0; x < art.Width; x++)
+                {
+                    if (current[x, y].A != 0) continue;
+                    Color32? colour = null;
+                    int opaque = 0;
+                    bool mixed = false;
+                    for (int dy = -1; dy <= 1 && !mixed; dy++)
+                        for (int dx = -1; dx <= 1 && !mixed; dx++)
+                        {
+                            if (dx == 0 && dy == 0) continue;
+                            var n = current.GetOrClear(x + dx, y + dy);
+                            if (n.A == 0) continue;
+                            opaque++;
+                            if (colour is null) colour = n;
+                            else if (colour != n) mixed = true;
+                        }
+                    if (!mixed && opaque >= 5 && colour is { } c) next[x, y] = c;
+                }
+            current = next;
+        }
+        return current;
     }
 
     /// <summary>
