@@ -31,9 +31,9 @@ public static class AwardList
                 awards.Add(new Award(category, count, Text(element, "ImageName")));
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // A document broken midway keeps the awards read before the break.
+            // A document broken midway (or holding an escape that names no character) keeps the awards read before the break.
         }
         return awards;
     }

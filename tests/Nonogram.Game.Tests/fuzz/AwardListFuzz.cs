@@ -2,7 +2,11 @@ using Nonogram.ContentBuilder.Awards;
 
 namespace Nonogram.Game.Tests.Fuzz;
 
-/// <summary>The award list document of the content builder: a damaged one is refused with a clear error, never a crash.</summary>
+/// <summary>
+/// The award list document, read by the game's result board and checked by the content builder: the
+/// game keeps the awards in front of the damage, the builder refuses the document with a clear error;
+/// neither crashes.
+/// </summary>
 public sealed class AwardListFuzz : LoaderTarget
 {
     private readonly byte[] seed = File.ReadAllBytes(Path.Combine(FuzzFixtures.Repository.AssetsDirectory, AwardList.Folder, AwardList.DocumentFile));
@@ -14,10 +18,13 @@ public sealed class AwardListFuzz : LoaderTarget
 
     public override Verdict Check(byte[] input)
     {
+        string text = System.Text.Encoding.UTF8.GetString(input);
+        var inGame = Nonogram.Game.Engine.AwardList.Parse(text);
+        if (inGame.Any(a => a.Count < 0)) return Verdict.WrongResult("the game read an award needing fewer than no clears");
         List<Award> awards;
         try
         {
-            awards = AwardList.Parse(System.Text.Encoding.UTF8.GetString(input));
+            awards = AwardList.Parse(text);
         }
         catch (FormatException)
         {
