@@ -16,7 +16,7 @@ namespace Nonogram.Game.Ads;
 /// the end earns nothing; once the reward is earned the button closes. The back key does the same as
 /// the button.
 /// </summary>
-public sealed class VideoOverlay : Component
+public sealed class VideoOverlay : Component, IActivitySource
 {
     public const float CountdownSeconds = 5f;
     public const int SortingOrder = 30000;
@@ -41,6 +41,13 @@ public sealed class VideoOverlay : Component
     public static VideoOverlay? Current { get; private set; }
 
     public bool IsShowing => GameObject.ActiveSelf;
+
+    /// <summary>The countdown runs in Update, so it keeps the host drawing until the reward is earned.</summary>
+    public bool IsMoving => IsShowing && !rewarded && !paused;
+
+    protected override void OnEnable() => Runtime.Activity.Register(this);
+
+    protected override void OnDisable() => Runtime.Activity.Unregister(this);
 
     /// <summary>Seconds left of the countdown.</summary>
     public float SecondsLeft => left;

@@ -25,6 +25,7 @@ public class VideoOverlayTests
     {
         var (game, _, events) = Showing();
         game.StepSeconds(2f);
+        Assert.True(game.Runtime.Activity.IsMoving); // a resting host must not freeze the countdown
         game.Application.Pause();
         game.StepSeconds(10f);
         Assert.Equal(["loaded"], events);
