@@ -51,6 +51,13 @@ internal static class Launcher
         }
 
         var application = new DesktopApplication();
+        // A termination request (a logout, a kill) ends the game as its window's close button does: the
+        // current frame finishes and the window's place is kept. Preferences and progress are saved as they change.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            application.Quit();
+        });
         var assets = DirectoryAssetSource.FindDefault();
         var paths = DataPaths.Resolve(options.DataDir);
         var screen = DesktopHost.CreateScreen(options);

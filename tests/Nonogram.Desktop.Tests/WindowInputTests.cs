@@ -88,6 +88,16 @@ public class WindowInputTests
     }
 
     [Fact]
+    public void Alt_held_by_its_own_key_event_makes_enter_the_windows_even_without_modifier_bits()
+    {
+        var (window, input) = Make();
+        window.Handle(Event(WindowInput.KeyDown, (20, 0x400000E2)));
+        window.Handle(Event(WindowInput.KeyDown, (20, WindowInput.KeyReturn)));
+        Assert.True(window.FullscreenToggleWanted);
+        Assert.False(input.NextFrame().GetKeyDown(Nonogram.Platform.Input.Key.Enter));
+    }
+
+    [Fact]
     public void A_scripted_run_ignores_the_players_devices_but_not_the_window()
     {
         var (window, input) = Make();

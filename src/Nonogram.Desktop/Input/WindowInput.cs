@@ -44,6 +44,9 @@ public sealed class WindowInput
     };
 
     private int buttonsDown;
+    /// <summary>The Alt keys held, from their own events: some X servers (a virtual one driven by xdotool) leave the modifier bits out.</summary>
+    private int altsDown;
+    private const int KeyLeftAlt = 0x400000E2, KeyRightAlt = 0x400000E6;
 
     /// <summary>Where input goes; until the engine is attached, events that are not the window's own go nowhere.</summary>
     public InputCollector? Collector { get; set; }
@@ -123,7 +126,12 @@ public sealed class WindowInput
 
     private void OnKey(int code, ushort modifiers, bool down)
     {
-        bool alt = (modifiers & AltMask) != 0;
+        if (code is KeyLeftAlt or KeyRightAlt)
+        {
+            int bit = code == KeyLeftAlt ? 1 : 2;
+            altsDown = down ? altsDown | bit : altsDown & ~bit;
+        }
+        bool alt = (modifiers & AltMask) != 0 || altsDown != 0;
         bool enter = code is KeyReturn or KeyPadEnter;
         if (alt && enter)
         {
