@@ -44,9 +44,7 @@ public sealed partial class Ingame
         ComputeLayout();
         pixelTileRenderer.Sprite = Sprite.Whole(PixelLayer, PixelsPerUnit(PixelLayer.Width));
         xTileRenderer!.Sprite = Sprite.Whole(XLayer, PixelsPerUnit(XLayer.Width));
-        var backSize = backBoard!.Sprite!.WorldSize;
-        var boardSize = pixelTileRenderer.Sprite.WorldSize;
-        backBoard.Transform.LocalScale = new Vector3(boardSize.X / backSize.X, boardSize.Y / backSize.Y, 1);
+        FitBackBoard();
 
         SetBoardTransform();
         CalculateTileSize();
@@ -59,6 +57,14 @@ public sealed partial class Ingame
         SetHeartTransform();
         SetMask();
         SetHintAreaTransform();
+    }
+
+    /// <summary>The back board as large as the pixel layer.</summary>
+    private void FitBackBoard()
+    {
+        var backSize = backBoard!.Sprite!.WorldSize;
+        var boardSize = pixelTileRenderer!.Sprite!.WorldSize;
+        backBoard.Transform.LocalScale = new Vector3(boardSize.X / backSize.X, boardSize.Y / backSize.Y, 1);
     }
 
     /// <summary>Every clue tag at its line beside the board at home position, sized for the tiles.</summary>

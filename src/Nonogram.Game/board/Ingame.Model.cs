@@ -59,9 +59,7 @@ public sealed partial class Ingame
 
         backBoard.Color = backBoardColor;
         backBoard.SortingOrder = pixelLayerOrder - 2;
-        var backSize = backBoard.Sprite!.WorldSize;
-        var boardSize = pixelTileRenderer.Sprite.WorldSize;
-        backBoard.Transform.LocalScale = new Vector3(boardSize.X / backSize.X, boardSize.Y / backSize.Y, 1);
+        FitBackBoard();
 
         InitializeTileChecker();
 

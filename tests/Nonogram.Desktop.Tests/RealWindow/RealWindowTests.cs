@@ -113,8 +113,24 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
             _ = process.StandardError.ReadToEndAsync();
             string id = screen.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Nonogram$").Split('\n')[0].Trim();
             var game = new GameWindow(screen, process, dir, id);
-            Thread.Sleep(1500); // the scene's cover fades out and the controls slide in
+            game.WaitForBoardOpening();
+            Thread.Sleep(1200); // the scene's cover fades out and the controls slide in
             return game;
+        }
+
+        /// <summary>Waits until the board's opening has run: it stores "Intro" 3, on a slow machine seconds after the window shows.</summary>
+        private void WaitForBoardOpening()
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "preferences.json")));
+                    if (doc.RootElement.TryGetProperty("Intro", out var intro) && intro.ValueKind == JsonValueKind.Number && intro.GetInt32() == 3) return;
+                }
+                catch (Exception e) when (e is IOException or JsonException) { } // being replaced just now
+                Thread.Sleep(100);
+            }
         }
 
         private void ReadOrigin()
