@@ -28,9 +28,9 @@ public static partial class ChapterScenes
         foreach (var (x, y, h) in new[] { (-13f, 4.6f, 1.3f), (-2.5f, 5.4f, 1.0f), (6.5f, 4.1f, 1.5f), (14.5f, 5.6f, 1.1f) })
             s.Centre(kit.Emoji("cloud", h), x, y);
         Scenery.Hills(s, -0.7f, 0.7f, 9f, 0.3f, HillFar);
-        foreach (var x in new[] { -10.5f, -9.3f, -8.2f })
-            s.Stand(kit.Emoji("house", 0.9f), x, -0.6f);
-        s.Stand(kit.Emoji("church", 1.2f), -7f, -0.5f);
+        // The village far off on the hills, where the journey starts.
+        foreach (var (x, icon, h) in new[] { (-10.5f, "house", 0.9f), (-9.4f, "house", 0.8f), (-8.3f, "house", 0.9f), (-7.1f, "church", 1.2f) })
+            s.Stand(kit.Emoji(icon, h), x, Scenery.HillTop(x, -0.7f, 0.7f, 9f, 0.3f) - 0.15f);
         Scenery.Hills(s, -2.3f, 0.45f, 13f, 1.1f, HillNear, Tint(HillNear, 0.3f));
         Scenery.Band(s, -3.4f, ViewBottom, Grass, Tint(Grass, 0.25f));
         Scenery.WindingPath(s, BackdropLeft, -BackdropLeft, -5.4f, 0.45f, 1.2f, Trail, TrailEdge);
@@ -158,25 +158,27 @@ public static partial class ChapterScenes
             s.Centre(kite, x, y);
             s.Canvas.Line(s.Column(x), s.Row(y - h / 2), s.Column(x - 1.4f), s.Row(0.4f), WithAlpha(Ink, 150));
         }
-        Scenery.Water(s, -3.2f, -5.6f, Water, WaterDeep, WaterLight, seed: 42);
-        Scenery.Band(s, -5.6f, ViewBottom, Grass, Hex("4A9E52"));
-        Scenery.Reeds(s, BackdropLeft, -BackdropLeft, -5.7f, 0.6f, GrassDark, Hex("8C5A3C"), seed: 43);
-        Scenery.Reeds(s, BackdropLeft, -BackdropLeft, -3.1f, 0.4f, GrassDark, Hex("8C5A3C"), seed: 44);
-        s.Stand(kit.Emoji("canoe", 1.2f, 3.4f), -1.5f, -4.2f);
+        // The river runs behind the towpath that Pip walks along.
+        Scenery.Water(s, -2.6f, -4.5f, Water, WaterDeep, WaterLight, seed: 42);
+        Scenery.Band(s, -4.5f, ViewBottom, Grass, Hex("4A9E52"));
+        Scenery.WindingPath(s, BackdropLeft, -BackdropLeft, -5.5f, 0.15f, 1f, Trail, TrailEdge);
+        Scenery.Reeds(s, BackdropLeft, -BackdropLeft, -4.6f, 0.6f, GrassDark, Hex("8C5A3C"), seed: 43);
+        Scenery.Reeds(s, BackdropLeft, -BackdropLeft, -2.5f, 0.4f, GrassDark, Hex("8C5A3C"), seed: 44);
+        s.Stand(kit.Emoji("canoe", 1.2f, 3.4f), -1.5f, -3.7f);
         // The jetty Pip pushes off from.
         var jetty = new PixelCanvas(30, 12);
         jetty.FillRect(0, 0, 30, 3, Wood);
         jetty.FillRect(0, 2, 30, 1, WoodDark);
         for (int x = 2; x < 30; x += 7) jetty.FillRect(x, 3, 2, 9, WoodDark);
-        s.Stand(jetty, 2.4f, -4.6f);
+        s.Stand(jetty, 2.4f, -4.2f);
         // The lotus pond on the left, the frog singing on his leaf.
-        s.Canvas.FillEllipse(s.Column(-7f), s.Row(-2.9f), 36, 6, Water);
-        s.Canvas.FillEllipse(s.Column(-7f), s.Row(-2.9f), 34, 5, Hex("7CC3EC"));
-        foreach (var x in new[] { -9.6f, -7.8f, -4.6f }) s.Stand(kit.Emoji("lotus", 0.7f), x, -2.9f);
-        s.Stand(kit.Emoji("frog", 1.1f), -6.4f, -2.8f);
+        s.Canvas.FillEllipse(s.Column(-7f), s.Row(-2.2f), 36, 6, Water);
+        s.Canvas.FillEllipse(s.Column(-7f), s.Row(-2.2f), 34, 5, Hex("7CC3EC"));
+        foreach (var x in new[] { -9.6f, -7.8f, -4.6f }) s.Stand(kit.Emoji("lotus", 0.7f), x, -2.2f);
+        s.Stand(kit.Emoji("frog", 1.1f), -6.4f, -2.1f);
         s.Stand(kit.Emoji("deciduous-tree", 3.8f), -13.5f, -2.3f);
         s.Stand(kit.Emoji("deciduous-tree", 3.4f), 15.6f, -2.3f);
-        Scenery.Scatter(s, Flowers(kit), 16, BackdropLeft, -BackdropLeft, -7f, -6.2f, seed: 45);
+        Scenery.Scatter(s, Flowers(kit), 16, BackdropLeft, -BackdropLeft, -7.1f, -6.5f, seed: 45);
         return s;
     }
 

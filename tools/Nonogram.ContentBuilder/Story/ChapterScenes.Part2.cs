@@ -60,9 +60,13 @@ public static partial class ChapterScenes
         s.Stand(kit.Emoji("spiral-shell", 0.5f), 0.8f, -4.9f);
         s.Stand(kit.Emoji("hibiscus", 0.6f), -2.6f, -3.6f);
         s.Stand(kit.Emoji("pineapple", 0.8f), 1.4f, -3.7f);
-        var reef = new[] { kit.Emoji("coral", 0.9f), kit.Emoji("tropical-fish", 0.6f), kit.Emoji("spiral-shell", 0.5f) };
+        // The sandbar in front, bared by the tide, that Pip walks along; the reef shows below it.
+        Scenery.Hills(s, -5.0f, 0.15f, 7f, 0.6f, Sand, Tint(Sand, 0.4f), bottomY: -6.1f);
+        Scenery.Band(s, -6.1f, -6.3f, SandDark);
+        var reef = new[] { kit.Emoji("coral", 0.8f), kit.Emoji("tropical-fish", 0.5f), kit.Emoji("spiral-shell", 0.4f) };
         var faded = reef.Select(r => r.Recoloured(c => Lerp(c, Hex("3E8FC8"), 0.35f))).ToArray();
-        Scenery.Scatter(s, faded, 16, BackdropLeft, -BackdropLeft, -7.1f, -6.2f, seed: 93);
+        Scenery.Scatter(s, faded, 16, BackdropLeft, -BackdropLeft, -7.2f, -6.6f, seed: 93);
+        Scenery.Scatter(s, [kit.Emoji("spiral-shell", 0.4f), kit.Emoji("crab", 0.4f)], 10, BackdropLeft, -BackdropLeft, -5.9f, -5.6f, seed: 94);
         return s;
     }
 
@@ -160,7 +164,7 @@ public static partial class ChapterScenes
         Clouds(s, kit, 131, 4.4f, 6f, 5);
         Scenery.Hills(s, -0.7f, 0.7f, 9f, 0.3f, HillFar);
         foreach (var x in new[] { -12f, -10.8f, -9.6f })
-            s.Stand(kit.Emoji("house", 0.9f), x, -0.6f);
+            s.Stand(kit.Emoji("house", 0.9f), x, Scenery.HillTop(x, -0.7f, 0.7f, 9f, 0.3f) - 0.15f);
         Scenery.Hills(s, -2.3f, 0.45f, 13f, 1.1f, HillNear, Tint(HillNear, 0.3f));
         Scenery.Band(s, -3.4f, ViewBottom, Grass, Tint(Grass, 0.25f));
         Scenery.WindingPath(s, BackdropLeft, -BackdropLeft, -5.4f, 0.45f, 1.2f, Trail, TrailEdge);

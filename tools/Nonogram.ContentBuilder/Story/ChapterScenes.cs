@@ -86,22 +86,23 @@ public static partial class ChapterScenes
         };
         bool night = chapter == "Chapter2_5";
         bool snowy = chapter is "Chapter1_6" or "Chapter2_3";
-        // A low bank of the chapter's ground in front, rising to the right where the menu's world lies.
+        // The chapter's ground carried on to the right, where the menu's world lies, and the path on it
+        // at the height figures walk (y -5.4), as on every backdrop.
         var c = s.Canvas;
         for (int x = 0; x < c.Width; x++)
         {
             float wx = s.Left + (x + 0.5f) / StageCanvas.PixelsPerUnit;
-            float top = -6.2f + Math.Max(0, wx - 6f) * 0.12f + 0.15f * MathF.Sin(wx * 1.3f);
+            float top = -4.5f + Math.Max(0, wx - 9f) * 0.08f + 0.12f * MathF.Sin(wx * 1.3f);
             int row = s.Row(top);
             for (int y = row; y < c.Height; y++) c[x, y] = y == row ? rim : ground;
         }
-        Scenery.WindingPath(s, 6f, s.Right, -6.6f, 0.2f, 0.8f, night ? Hex("4E6E63") : snowy ? SnowShade : Trail, night ? Hex("3D6E5B") : snowy ? Hex("B8C8DC") : TrailEdge);
+        Scenery.WindingPath(s, s.Left, s.Right, -5.5f, 0.15f, 1f, night ? Hex("4E6E63") : snowy ? SnowShade : Trail, night ? Hex("3D6E5B") : snowy ? Hex("B8C8DC") : TrailEdge);
         PixelCanvas Prop(string name, float h) { var p = kit.Emoji(name, h); if (snowy) p = StoryKit.Snowed(p); return night ? StoryKit.AtNight(p, 0.45f) : p; }
-        s.Stand(Prop(tree, 5.6f), 14.6f, -5.4f);
-        s.Stand(Prop(tree, 4.4f), 19.4f, -5.0f);
-        s.Stand(Prop(tree, 3.4f), 10.6f, -5.9f);
+        s.Stand(Prop(tree, 5.6f), 14.6f, -4.4f);
+        s.Stand(Prop(tree, 4.4f), 19.4f, -4.2f);
+        s.Stand(Prop(tree, 3.4f), 10.8f, -4.5f);
         var post = kit.Signpost(icon, pointsLeft: true);
-        s.Stand(night ? StoryKit.AtNight(post, 0.35f) : post, 8.2f, -6.0f);
+        s.Stand(night ? StoryKit.AtNight(post, 0.35f) : post, 8.2f, -4.7f);
         return s;
     }
 }

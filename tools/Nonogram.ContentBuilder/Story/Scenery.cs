@@ -56,12 +56,16 @@ public static class Scenery
         for (int x = 0; x < c.Width; x++)
         {
             float wx = s.Left + (x + 0.5f) / StageCanvas.PixelsPerUnit;
-            float h = y + amplitude * (0.65f * MathF.Sin(wx / period * MathF.Tau + phase) + 0.35f * MathF.Sin(wx / (period * 0.37f) * MathF.Tau + phase * 1.7f));
+            float h = HillTop(wx, y, amplitude, period, phase);
             int top = Math.Max(0, s.Row(h));
             for (int row = top; row < bottom; row++) c[x, row] = fill;
             if (rim is { } r && top < bottom) c[x, top] = r;
         }
     }
+
+    /// <summary>The height of the line <see cref="Hills"/> draws at world x, so things can stand on the hills.</summary>
+    public static float HillTop(float x, float y, float amplitude, float period, float phase) =>
+        y + amplitude * (0.65f * MathF.Sin(x / period * MathF.Tau + phase) + 0.35f * MathF.Sin(x / (period * 0.37f) * MathF.Tau + phase * 1.7f));
 
     /// <summary>A flat band of land from <paramref name="topY"/> down to <paramref name="bottomY"/>.</summary>
     public static void Band(StageCanvas s, float topY, float bottomY, Color32 fill, Color32? rim = null)

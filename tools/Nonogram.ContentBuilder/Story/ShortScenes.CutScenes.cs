@@ -47,36 +47,36 @@ public static partial class ShortScenes
         s.Centre(kit.Emoji("cloud", 1f), 8f, 3f);
         s.Centre(kit.Emoji("cloud", 1.3f), 15f, 5f);
         Scenery.Hills(s, -9.4f, 0.6f, 9f, 0.6f, HillFar);
-        // The hill: its crest near the top, sloping down to the right, then the valley floor.
+        // The hill: Pip's house on its crest, its face falling away to the right and down to the village.
         var c = s.Canvas;
         for (int x = 0; x < c.Width; x++)
         {
             float wx = s.Left + (x + 0.5f) / StageCanvas.PixelsPerUnit;
-            float crest = -1.2f - Math.Max(0, wx + 1f) * 0.55f + 0.2f * MathF.Sin(wx * 0.8f);
-            float top = Math.Max(crest, -10.6f);
+            float top = 1.2f - Math.Max(0, wx + 4f) * 0.1f + 0.15f * MathF.Sin(wx * 0.8f);
             int row = s.Row(top);
             for (int y = row; y < c.Height; y++) c[x, y] = y == row ? Tint(HillNear, 0.3f) : y > s.Row(-10.6f) ? Grass : HillNear;
         }
-        // The path: down the crest line and back along the slope, twice, to the village street.
-        (float X, float Y)[] turns = [(-2.2f, -1.6f), (3.8f, -4.6f), (-3.2f, -6.6f), (4.2f, -10.2f), (8f, -11.6f)];
+        // The path zigzags down the hill's face: the turns are where Pip's run turns (CutScene1's animation).
+        (float X, float Y)[] turns = [(-3.5f, 0.4f), (3.2f, -1.6f), (-3f, -4.6f), (3f, -8.6f), (0.5f, -11.8f)];
         for (int i = 0; i + 1 < turns.Length; i++)
         {
             var (x0, y0) = turns[i];
             var (x1, y1) = turns[i + 1];
             for (float t = 0; t <= 1; t += 0.004f)
             {
-                float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
+                // The path lies just under the walker's feet.
+                float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t - 0.15f;
                 c.FillRect(s.Column(x) - 3, s.Row(y), 7, 2, Trail);
                 c.Set(s.Column(x) - 4, s.Row(y) + 1, TrailEdge);
                 c.Set(s.Column(x) + 4, s.Row(y) + 1, TrailEdge);
             }
         }
-        s.Stand(kit.Emoji("house-with-garden", 4.2f), -3.4f, -1.4f);
-        s.Stand(kit.Emoji("deciduous-tree", 3.2f), -6.6f, -1.2f);
-        s.Stand(kit.Emoji("deciduous-tree", 2.6f), 1.6f, -2.6f);
-        s.Stand(kit.Emoji("evergreen-tree", 2.4f), 5.4f, -4.2f);
-        s.Stand(kit.Emoji("deciduous-tree", 2.8f), -5.6f, -7.4f);
-        s.Stand(StoryKit.Fence(6), 0.6f, -6.2f);
+        s.Stand(kit.Emoji("house-with-garden", 4.2f), -3.9f, 0.7f);
+        s.Stand(kit.Emoji("deciduous-tree", 3.2f), -7f, 1.0f);
+        s.Stand(kit.Emoji("deciduous-tree", 2.6f), 0.6f, -0.4f);
+        s.Stand(kit.Emoji("evergreen-tree", 2.4f), 5.6f, -3.2f);
+        s.Stand(kit.Emoji("deciduous-tree", 2.8f), -5.8f, -6.6f);
+        s.Stand(StoryKit.Fence(6), 0.2f, -6.8f);
         // The village at the foot of the hill, the bakery first with its croissant sign.
         Scenery.Band(s, -11.2f, CutScene1Bottom, Tag, Tint(Tag, 0.5f));
         Scenery.Cobbles(s, -12.2f, CutScene1Bottom);
@@ -165,8 +165,11 @@ public static partial class ShortScenes
         mill.FillRect(30, 26, 6, 6, Hex("BFE3F7"));
         s.Stand(mill, MillX, -4.4f);
         c.FillEllipse(s.Column(MillX - 2.3f), s.Row(-3.2f), 3, 3, WoodDark);
-        // The slip: planks sloping from the bank down into the river.
-        for (int i = 0; i < 40; i++) c.FillRect(s.Column(-4f) + i, s.Row(-3.9f) + i / 5, 2, 2, Wood);
+        // The slip: planks sloping from the mill's bank down into the river, where the canoe slides.
+        for (int i = 0; i < 34; i++) c.FillRect(s.Column(-4.4f) - i, s.Row(-4.0f) + i / 2, 3, 2, Wood);
+        // The jetty along the river, on posts: Pip walks it to the canoe (y -5.2).
+        Scenery.Band(s, -5.1f, -5.6f, Wood, Tint(Wood, 0.25f));
+        for (float x = -18f; x < 2.6f; x += 1.6f) c.FillRect(s.Column(x), s.Row(-5.6f), 2, 12, WoodDark);
         s.Stand(kit.Emoji("deciduous-tree", 3.6f), -12f, -2.3f);
         s.Stand(kit.Emoji("evergreen-tree", 3.2f), -15.6f, -2.3f);
         return s;
