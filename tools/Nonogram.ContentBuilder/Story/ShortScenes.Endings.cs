@@ -182,16 +182,16 @@ public static partial class ShortScenes
         c.FillRect(wx - 16, wy + 16, 32, 2, WoodDark);
         // The portrait, in a golden frame, warmly lit.
         s.Centre(StoryKit.Glow(44, Sun), 1.2f, 1.8f);
-        var picture = portrait?.Pixels ?? kit.Emoji("fox", 5f);
+        // Whole, as the illustrations show it, and shown 50 pixels across (half the largest pictures).
+        var picture = portrait is null ? kit.Emoji("fox", 5f) : IllustrationMaker.Whole(portrait.Pixels);
+        if (picture.Width > 60) picture = Thumbnail(picture, picture.Width / 2);
         var framed = new PixelCanvas(picture.Width + 8, picture.Height + 8);
         framed.Fill(Hex("C9962E"));
         framed.FillRect(1, 1, framed.Width - 2, framed.Height - 2, Hex("F2C35A"));
         framed.FillRect(3, 3, framed.Width - 6, framed.Height - 6, Hex("C9962E"));
         framed.FillRect(4, 4, picture.Width, picture.Height, Card);
         framed.Stamp(picture, 4, 4);
-        // A 100-pixel picture would cover the wall; the frame shows it at half size on the 10-per-unit world.
-        var shown = picture.Width > 60 ? Half(framed) : framed;
-        s.Centre(shown, 1.2f, 1.8f);
+        s.Centre(framed, 1.2f, 1.8f);
         // The table, both sketchbooks, a candle.
         var table = new PixelCanvas(60, 12);
         table.FillRect(0, 0, 60, 3, WoodDark);
@@ -203,14 +203,5 @@ public static partial class ShortScenes
         s.Stand(kit.Emoji("candle", 1.2f), 3.6f, -3.5f);
         s.Centre(StoryKit.Glow(12, Sun), 3.6f, -2.4f);
         return s;
-    }
-
-    /// <summary>Half size by keeping every second pixel: pixel art stays crisp at a whole factor.</summary>
-    private static PixelCanvas Half(PixelCanvas art)
-    {
-        var half = new PixelCanvas(art.Width / 2, art.Height / 2);
-        for (int y = 0; y < half.Height; y++)
-            for (int x = 0; x < half.Width; x++) half[x, y] = art[x * 2, y * 2];
-        return half;
     }
 }

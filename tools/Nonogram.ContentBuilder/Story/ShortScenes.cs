@@ -62,7 +62,7 @@ public static partial class ShortScenes
             int page = i / perPage, slot = i % perPage;
             int x = 1 + page * (pageWidth + 1) + margin + slot % across * (thumb + gap);
             int y = margin + slot / across * (thumb + gap);
-            book.Stamp(Thumbnail(pictures[i].Pixels, thumb), x, y);
+            book.Stamp(Thumbnail(IllustrationMaker.Whole(pictures[i].Pixels), thumb), x, y);
         }
         return book;
     }
