@@ -13,7 +13,7 @@ public class SoundAssetTests
     {
         { "Main", true }, { "Intro", true }, { "Button", false }, { "PixelSelect", false }, { "HowToPopup", false },
         { "Clear", false }, { "Fail", false }, { "GetIllust", false }, { "Whip", false }, { "Run", false },
-        { "Foot", false }, { "Gear", false }, { "Lever", false },
+        { "Foot", false }, { "Gear", false }, { "Lever", false }, { "Firework", false }, { "Fanfare", false },
     };
 
     [Fact]

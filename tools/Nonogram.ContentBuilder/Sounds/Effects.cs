@@ -137,13 +137,13 @@ public static class Effects
         return Finish(steps, peak: 0.6);
     }
 
-    private static double[] Sum(params double[][] parts)
+    internal static double[] Sum(params double[][] parts)
     {
         var sum = new double[parts.Max(p => p.Length)];
         foreach (var part in parts) Mix(sum, part, 0);
         return sum;
     }
 
-    private static double[] Finish(double[] sound, double peak, double fadeOut = 0.01) =>
+    internal static double[] Finish(double[] sound, double peak, double fadeOut = 0.01) =>
         Normalize(Fade(sound, 0.001, fadeOut), peak);
 }

@@ -39,5 +39,8 @@ public static class SoundList
         new("Foot", SoundKind.Effect, "Sounds/Foot", Loops: true, Effects.Foot),
         new("Gear", SoundKind.Effect, "Sounds/Gear", Loops: true, Effects.Gear),
         new("Lever", SoundKind.Effect, "Sounds/Lever", Loops: false, Effects.Lever),
+        // The endings' own: fireworks over the festival at home, and the flourish under each part's last picture.
+        new("Firework", SoundKind.Effect, "Sounds/Firework", Loops: false, StorySounds.Firework),
+        new("Fanfare", SoundKind.Effect, "Sounds/Fanfare", Loops: false, StorySounds.Fanfare, MaxSeconds: 6),
     ];
 }
