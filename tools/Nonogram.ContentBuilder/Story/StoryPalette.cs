@@ -1,23 +1,27 @@
+using Nonogram.Game.Shell;
 using Nonogram.Platform.Drawing;
 
 namespace Nonogram.ContentBuilder.Story;
 
-/// <summary>The art direction's colours, and the few landscape colours the story's places add to them.</summary>
+/// <summary>
+/// The art direction's colours, and the few landscape colours the story's places add to them. The
+/// colours the game's screens share come from its theme, so the art follows the screens.
+/// </summary>
 public static class StoryPalette
 {
-    public static readonly Color32 Paper = Hex("F6F1E7");
-    public static readonly Color32 Card = Hex("FFFFFF");
+    public static readonly Color32 Paper = Theme.Paper.ToColor32();
+    public static readonly Color32 Card = Theme.Card.ToColor32();
     public static readonly Color32 Tag = Hex("ECE5D5");
-    public static readonly Color32 Ink = Hex("3B3A4A");
-    public static readonly Color32 InkSoft = Hex("7A7888");
-    public static readonly Color32 Accent = Hex("5B8DEF");
-    public static readonly Color32 AccentDark = Hex("3F6FD1");
+    public static readonly Color32 Ink = Theme.Ink.ToColor32();
+    public static readonly Color32 InkSoft = Theme.InkSoft.ToColor32();
+    public static readonly Color32 Accent = Theme.Accent.ToColor32();
+    public static readonly Color32 AccentDark = Theme.AccentDark.ToColor32();
     public static readonly Color32 Sun = Hex("FFDD93");
-    public static readonly Color32 Warm = Hex("F2A65A");
+    public static readonly Color32 Warm = Theme.Warm.ToColor32();
     public static readonly Color32 Leaf = Hex("5DBB63");
     public static readonly Color32 Sunset = Hex("EF7D57");
     public static readonly Color32 Berry = Hex("D64058");
-    public static readonly Color32 Cover = Hex("1E1D28");
+    public static readonly Color32 Cover = Theme.Cover.ToColor32();
 
     // Hills "in two greens": the far one paler, as air lies between.
     public static readonly Color32 HillNear = Hex("7CC576");
