@@ -117,7 +117,7 @@ public sealed class VideoOverlay : Component, IActivitySource
         // The text changes once a second, not every frame.
         if (second == shownSecond || countdownText is null) return;
         shownSecond = second;
-        countdownText.Content = GameText.Format("ad.countdown", GameText.Language, second);
+        countdownText.Content = GameText.FormatIn(GameText.Language, "ad.countdown", second);
     }
 
     public void CloseButton()

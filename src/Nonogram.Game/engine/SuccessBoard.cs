@@ -82,8 +82,8 @@ public sealed class SuccessBoard : Component
             foreach (bool done in record.completeDivision) cleared += done ? 1 : 0;
             // Picture 10001 starts with 22 of its 25 sections cleared: only its three open ones count.
             string progress = gm.ImageKey == 10001
-                ? GameText.Format("result.sections", GameText.Language, cleared - 22, 3)
-                : GameText.Format("result.sections", GameText.Language, cleared, record.completeDivision.Count);
+                ? GameText.FormatIn(GameText.Language, "result.sections", cleared - 22, 3)
+                : GameText.FormatIn(GameText.Language, "result.sections", cleared, record.completeDivision.Count);
             resultText?.TweenTyping(progress, 1f).SetDelay(0.5f);
         }
     }

@@ -76,7 +76,7 @@ public sealed class AchievementsScreen : Popup
         row.Icon.Color = unlocked ? Color.White : new Color(0.5f, 0.5f, 0.55f, 0.35f);
         row.Name.Color = unlocked ? Theme.Ink : Theme.InkSoft;
         row.State.Content = unlocked && state!.UnlockedUtc is { } at
-            ? GameText.Format("achievements.unlocked", GameText.Language, at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+            ? GameText.FormatIn(GameText.Language, "achievements.unlocked", at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
             : GameText.Get("achievements.locked");
     }
 
@@ -86,13 +86,13 @@ public sealed class AchievementsScreen : Popup
         foreach (string size in new[] { "10", "15", "20" })
         {
             string label = size + " × " + size;
-            if (id == $"achievement_{size}x{size}_start") return GameText.Format("achievements.size_start", language, label);
-            if (id == $"achievement_{size}x{size}_complete") return GameText.Format("achievements.size_complete", language, label);
+            if (id == $"achievement_{size}x{size}_start") return GameText.FormatIn(language, "achievements.size_start", label);
+            if (id == $"achievement_{size}x{size}_complete") return GameText.FormatIn(language, "achievements.size_complete", label);
         }
         for (int part = 1; part <= 2; part++)
             for (int chapter = 1; chapter <= 7; chapter++)
                 if (id == AchievementIds.ChapterComplete(part, chapter))
-                    return GameText.Format("achievements.chapter", language, part, chapter);
+                    return GameText.FormatIn(language, "achievements.chapter", part, chapter);
         return id;
     }
 }

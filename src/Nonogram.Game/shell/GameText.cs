@@ -53,9 +53,10 @@ public static class GameText
         Table.Get(key, language) ?? Table.Get(key, GameLanguages.English) ?? key;
 
     /// <summary>The text of <paramref name="key"/> with {0}, {1}... filled in (numbers in the invariant form).</summary>
-    public static string Format(string key, params object?[] args) => Format(key, Language, args);
+    public static string Format(string key, params object?[] args) => FormatIn(Language, key, args);
 
-    public static string Format(string key, int language, params object?[] args)
+    /// <summary>As <see cref="Format"/>, in the language with code <paramref name="language"/>.</summary>
+    public static string FormatIn(int language, string key, params object?[] args)
     {
         string pattern = Get(key, language);
         try { return string.Format(CultureInfo.InvariantCulture, pattern, args); }

@@ -13,11 +13,13 @@ public sealed class SceneFader : Component
     public const float FadeSeconds = 0.5f;
 
     public Image? _fadeImage;
+    /// <summary>False leaves the opening fade to the scene's own controller (the main menu waits half a second first).</summary>
+    public bool fadeOutOnStart = true;
     private bool leaving;
 
     protected override void Start()
     {
-        if (_fadeImage is null) return;
+        if (_fadeImage is null || !fadeOutOnStart) return;
         _fadeImage.RaycastTarget = true;
         StartRoutine(Fade(1f, 0f, null));
     }

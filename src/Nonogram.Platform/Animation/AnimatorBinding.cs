@@ -87,28 +87,43 @@ internal sealed class AnimatorBinding
 
     private static Action? Resolve(Component component, AnimationEvent e)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var type = component.GetType();
         switch (e.Kind)
         {
             case EventArgumentKind.None:
-                return type.GetMethod(e.Function, flags, Type.EmptyTypes) is { } none && none.ReturnType == typeof(void)
-                    ? none.CreateDelegate<Action>(component) : null;
+                return Method(type, e.Function, null) is { } none ? none.CreateDelegate<Action>(component) : null;
             case EventArgumentKind.String:
-                if (type.GetMethod(e.Function, flags, [typeof(string)]) is not { } text || text.ReturnType != typeof(void)) return null;
+                if (Method(type, e.Function, typeof(string)) is not { } text) return null;
                 var takesText = text.CreateDelegate<Action<string>>(component);
                 string value = e.Text ?? "";
                 return () => takesText(value);
-            case EventArgumentKind.Int when type.GetMethod(e.Function, flags, [typeof(int)]) is { } whole && whole.ReturnType == typeof(void):
+            case EventArgumentKind.Int when Method(type, e.Function, typeof(int)) is { } whole:
                 var takesInt = whole.CreateDelegate<Action<int>>(component);
                 int n = (int)e.Number;
                 return () => takesInt(n);
             default:
-                if (type.GetMethod(e.Function, flags, [typeof(float)]) is not { } real || real.ReturnType != typeof(void)) return null;
+                // A whole number fits an operation that takes a float, as "MoveCamera 4" reads naturally.
+                if (Method(type, e.Function, typeof(float)) is not { } real) return null;
                 var takesFloat = real.CreateDelegate<Action<float>>(component);
                 float x = e.Number;
                 return () => takesFloat(x);
         }
+    }
+
+    /// <summary>A void method of that name taking exactly no argument or one of <paramref name="argument"/>'s type (no conversions).</summary>
+    private static MethodInfo? Method(Type type, string name, Type? argument)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (argument is null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType == argument) return m;
+            }
+        }
+        return null;
     }
 
     /// <summary>"." or "" is the object itself; "A/B" walks children by name, hidden ones included.</summary>

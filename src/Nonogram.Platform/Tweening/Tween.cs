@@ -23,7 +23,7 @@ public sealed class Tween
     private Vector4 start, change;
     private float duration;
     private double elapsed;
-    private Action? onComplete, onUpdate;
+    private Action? onComplete, onUpdate, onStart;
 
     internal Tween(int createdFrame, TweenBinding binding, Vector4 endValue, float durationOrSpeed)
     {
@@ -118,6 +118,13 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>Runs once, when the delay is over and the tween reads its start value; replaces an earlier callback.</summary>
+    public Tween OnStart(Action? action)
+    {
+        onStart = action;
+        return this;
+    }
+
     /// <summary>Runs after every step that writes a value; replaces an earlier callback.</summary>
     public Tween OnUpdate(Action? action)
     {
@@ -206,6 +213,7 @@ public sealed class Tween
         change = binding.MaskEnd(start, end) - start;
         if (IsSpeedBased)
             duration = durationOrSpeed > 0f ? change.Length() / durationOrSpeed : 0f;
+        onStart?.Invoke();
     }
 
     /// <summary>Writes the value at progress <paramref name="t"/> of loop <paramref name="loop"/> (counted from 0).</summary>

@@ -230,13 +230,14 @@ public class AnimatorTests
               event 0 Ping
               event 0.25 Count 3
               event 0.25 Move 2.5
+              event 0.25 Move 4
               event 0.5 Say "hello world"
             """);
         rig.T.Step(31);
         // Entry at load (frame 0) calls the events at 0; the step reaching 0.25 s is frame 15; the clip's
         // end and the next loop's start coincide at frame 30.
         Assert.Equal(
-            ["ping@0", "count 3@15", "move 2.5@15", "ping@30", "say hello world@30"],
+            ["ping@0", "count 3@15", "move 2.5@15", "move 4@15", "ping@30", "say hello world@30"],
             rig.Listener.Calls);
     }
 

@@ -41,7 +41,7 @@ public class ResultBoardTests
         var big = ImageInfoManagerKey(p => !p.Value.IsSingleSection);
         var host = Solved($"{big}:0");
         WaitForButtons(host);
-        Assert.Equal(GameText.Format("result.sections", GameText.Language, 1, ImageInfoManager.Instance.normalImageInfoContainer[big].SectionCount),
+        Assert.Equal(GameText.FormatIn(GameText.Language, "result.sections", 1, ImageInfoManager.Instance.normalImageInfoContainer[big].SectionCount),
                      host.Board.successBoard!.GetComponent<SuccessBoard>()!.resultText!.Content);
         host.Game.Click("Next Button");
         host.Game.StepUntil(() => host.Game.Scene == SceneNames.Ingame && host.Ingame?.solution != null && GameManager.Instance.GridIndex == 1,

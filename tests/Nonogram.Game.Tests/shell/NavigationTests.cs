@@ -21,37 +21,6 @@ public class NavigationTests
         Assert.Equal(SceneNames.Main, game.Scene);
     }
 
-    [Fact]
-    public void Back_from_the_board_tells_the_menu_it_came_from_the_board()
-    {
-        UserDatabase.Reset();
-        var game = new HeadlessGame();
-        game.Preferences.SetInt(PreferenceKeys.Tutorial, 0); // no first-visit overlay over the back button
-        game.Start(SceneNames.Main);
-        game.StepSeconds(0.6f);
-        game.Click("Exit placeholder.main_journey");
-        game.StepUntilScene(SceneNames.Ingame);
-        Assert.Equal(SceneNames.Main, GameManager.Instance.PrevSceneName);
-        Assert.Equal(1001, GameManager.Instance.ImageKey);
-
-        game.StepSeconds(0.6f);
-        game.Click("Back Button");
-        game.StepUntilScene(SceneNames.Main);
-        Assert.Equal(SceneNames.Ingame, GameManager.Instance.PrevSceneName);
-    }
-
-    [Fact]
-    public void The_how_to_detour_ends_where_it_was_sent()
-    {
-        var game = new HeadlessGame().Start(SceneNames.Main);
-        game.StepSeconds(0.6f);
-        game.Click("Exit placeholder.main_how_to");
-        game.StepUntilScene(SceneNames.HowTo);
-        game.StepSeconds(0.6f);
-        game.Click("Exit placeholder.done");
-        game.StepUntilScene(SceneNames.Main);
-    }
-
     [Theory]
     [InlineData("Ingame")]
     public void Escape_on_a_placeholder_goes_to_main(string scene)

@@ -10,6 +10,7 @@ public static class StageList
         new Sounds.SoundStage(),
         new Awards.AwardStage(),
         new Board.BoardStage(),
+        new Menus.MenuArtStage(),
         new Play.PlayStage(),
         new Story.StoryStage(),
         new Fonts.FontStage(),

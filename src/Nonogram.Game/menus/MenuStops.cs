@@ -1,0 +1,60 @@
+using System.Numerics;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.Drawing;
+using Nonogram.Platform.UI;
+
+namespace Nonogram.Game.Menus;
+
+/// <summary>
+/// Where the main scene's camera stands: home at x = 0, the journey list at x = -10.76 and the story
+/// chapters' edge at -17.88, the design's numbers for a phone-shaped view 8.2 units wide. A wider view
+/// spreads the stops apart by its width over that, so that from home nothing of the list shows and
+/// every stop fills the window; the world and the list's canvas follow when the window changes shape.
+/// </summary>
+public sealed class MenuStops : Component
+{
+    public const float DesignJourneyX = -10.76f;
+    public const float DesignStoryLeftEdge = -17.88f;
+    /// <summary>The view's width on a 9:16 portrait screen: the shape the design's numbers are for.</summary>
+    public const float DesignViewWidth = 2f * Camera.DefaultOrthographicSize * 9f / 16f;
+
+    private float aspect = -1f;
+
+    public Camera? camera;
+    /// <summary>The journey list's world canvas, kept on the journey stop.</summary>
+    public ViewSizedCanvas? journeyCanvas;
+
+    /// <summary>Raised after the stops moved because the window changed shape.</summary>
+    public event Action? Changed;
+
+    public float HalfWidth => (camera?.OrthographicSize ?? Camera.DefaultOrthographicSize) * ScreenAspect;
+
+    public float Spread => MathF.Max(1f, 2f * HalfWidth / DesignViewWidth);
+
+    public float JourneyX => DesignJourneyX * Spread;
+
+    /// <summary>The camera's x when the view's left edge reaches the story stop: half a view right of it.</summary>
+    public float StoryCameraX => HalfWidth + DesignStoryLeftEdge * Spread;
+
+    private float ScreenAspect => (float)Runtime.Screen.Width / Math.Max(1, Runtime.Screen.Height);
+
+    protected override void Awake() => Refresh();
+
+    protected override void Update() => Refresh();
+
+    /// <summary>Follows the screen's shape: the list's canvas moves to its stop, and a camera resting on a stop stays on it.</summary>
+    public void Refresh()
+    {
+        float now = ScreenAspect;
+        if (now == aspect) return;
+        float oldJourney = aspect < 0 ? float.NaN : JourneyX;
+        aspect = now;
+        if (journeyCanvas != null) journeyCanvas.ViewCentre = new Vector2(JourneyX, 0f);
+        if (camera != null && !float.IsNaN(oldJourney) && MathF.Abs(camera.Transform.LocalPosition.X - oldJourney) < 1e-3f)
+        {
+            var p = camera.Transform.LocalPosition;
+            camera.Transform.LocalPosition = new Vector3(JourneyX, p.Y, p.Z);
+        }
+        Changed?.Invoke();
+    }
+}
