@@ -1,6 +1,7 @@
 using Nonogram.Game.Audio;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
+using Nonogram.Game.Story;
 using Nonogram.Platform.Animation;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
@@ -69,16 +70,21 @@ public sealed class Dreamy : Component
     /// <summary>Hides the progress mark of finished chapters, locks the chapters whose predecessor is unfinished and labels the buttons.</summary>
     public void SetChapterButtonActivation()
     {
-        var map = UserDatabase.userData.mapData;
-        bool Cleared(int key) => map.TryGetValue(key, out var r) && r.bClear;
         for (int i = 0; i < StoryChapters.All.Count; i++)
         {
             var chapter = StoryChapters.All[i];
             if (!Shows(chapter.Part) || chapterButtons[i] is not { } button) continue;
-            if (Cleared(chapter.FinalStage)) Child(button, 2)?.SetActive(false);
-            if (chapter.LockedBy is { } needed && !Cleared(needed)) Lock(button);
+            if (StoryChapters.IsCleared(chapter.FinalStage)) Child(button, 2)?.SetActive(false);
+            if (LockedBy(i) is { } needed && !StoryChapters.IsCleared(needed)) Lock(button);
         }
         // The labels are bound to the language table and follow the language by themselves.
+    }
+
+    /// <summary>The final stage of the chapter before <paramref name="index"/> in its group, which must be cleared to open it; null for a group's entry.</summary>
+    public static int? LockedBy(int index)
+    {
+        var chapter = StoryChapters.All[index];
+        return chapter.IsGroupEntry || index == 0 ? null : StoryChapters.All[index - 1].FinalStage;
     }
 
     private void Lock(Button button)
@@ -107,7 +113,7 @@ public sealed class Dreamy : Component
         {
             var chapter = StoryChapters.All[i];
             if (!Shows(chapter.Part)) continue;
-            chapterButtons[i]?.OnClick.AddListener(() => ChapterButton(chapter.Dest, chapter.Sour));
+            chapterButtons[i]?.OnClick.AddListener(() => ChapterButton(chapter.Name, chapter.GroupEntry));
         }
         if (Shows(1)) collectionBookButton?.OnClick.AddListener(() => CollectionBookButton(GameManager.E_Part.Part1));
         if (Shows(2)) part2CollectionBookButton?.OnClick.AddListener(() => CollectionBookButton(GameManager.E_Part.Part2));

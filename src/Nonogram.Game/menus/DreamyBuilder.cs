@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nonogram.Game.Engine;
 using Nonogram.Game.Shell;
+using Nonogram.Game.Story;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
@@ -39,7 +40,7 @@ public static class DreamyBuilder
             var grid = UiFactory.MakeRect("Chapters", pageRect, MenuWidgets.Centre, new Vector2(0f, -10f), new Vector2(size.X - 50f, size.Y - 230f));
             pagePopup.boardList.Add(grid);
             MenuWidgets.Label("Part Title", pageRect, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(size.X - 120f, 40f), PartTitles[shown - 1], 28f, MenuTheme.InkSoft, bold: true);
-            var chapters = StoryChapters.OfPart(shown).ToList();
+            var chapters = StoryChapters.All.Where(c => c.Part == shown).ToList();
             int columns = wide ? 4 : 2, rows = (chapters.Count + 1 + columns - 1) / columns;
             var cell = new Vector2((grid.SizeDelta.X - (columns - 1) * 14f) / columns, MathF.Min(170f, (grid.SizeDelta.Y - (rows - 1) * 14f) / rows));
             for (int i = 0; i <= chapters.Count; i++)
@@ -92,9 +93,9 @@ public static class DreamyBuilder
         return dreamy;
     }
 
-    private static Button ChapterButton(RectTransform grid, Vector2 at, Vector2 size, StoryChapters.Chapter chapter)
+    private static Button ChapterButton(RectTransform grid, Vector2 at, Vector2 size, StoryChapter chapter)
     {
-        var rect = UiFactory.MakeRect(chapter.Dest, grid, MenuWidgets.Centre, at, size);
+        var rect = UiFactory.MakeRect(chapter.Name, grid, MenuWidgets.Centre, at, size);
         var face = rect.GameObject.AddComponent<Image>();
         face.Sprite = UiFactory.RoundedSprite();
         face.Type = ImageType.Sliced;
@@ -104,7 +105,7 @@ public static class DreamyBuilder
         float side = size.Y - 24f;
         var catalog = ImageInfoManager.Instance.bigImageInfoContainer;
         var picture = MenuWidgets.Icon("Picture", rect, new Vector2(-size.X / 2f + 12f + side / 2f, 0f), side,
-            catalog.TryGetValue(StoryChapters.FirstStage(chapter), out var info) ? Sprite.Whole(info.texture) : null);
+            catalog.TryGetValue(chapter.StageKeys[0], out var info) ? Sprite.Whole(info.texture) : null);
         _ = picture;
         var mark = MenuWidgets.Icon("Progress Mark", rect, new Vector2(size.X / 2f - 22f, size.Y / 2f - 22f), 30f, MenuArt.UiSprite("ChapterBadge"));
         if (mark.Sprite != null) mark.Color = MenuTheme.Warm;
@@ -113,7 +114,7 @@ public static class DreamyBuilder
         label.Wrap = false;
         MenuWidgets.Outline(label, MenuTheme.AccentDark, 3f);
         var number = MenuWidgets.Counter("Number", rect, MenuWidgets.Centre, new Vector2(textX, -26f), new Vector2(textW, 50f), 44f, MenuTheme.Ink);
-        number.Content = chapter.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        number.Content = chapter.NumberInPart.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var ribbon = MenuWidgets.Icon("Ribbon", rect, new Vector2(size.X / 2f - 34f, -size.Y / 2f + 30f), 44f, MenuArt.UiSprite("Ribbon"));
         if (ribbon.Sprite != null) ribbon.Color = chapter.Part == 1 ? MenuTheme.SetColors[0] : MenuTheme.SetColors[1];
         var button = rect.GameObject.AddComponent<Button>();

@@ -57,10 +57,8 @@ public class MenuRunTests
         var r = new ScriptRecorder(game);
         game.Start();
         game.StepUntilScene(SceneNames.Intro1);
-        r.Wait(0.6f);
-        r.Comment("the first-launch intro");
-        r.Click("Exit placeholder.continue");
-        game.StepUntilScene(SceneNames.Main);
+        r.Comment("the first-launch intro plays to its end and leads to the menu");
+        game.StepUntilScene(SceneNames.Main, 60 * 40);
         r.Wait(1.2f);
         r.Comment("play as a guest, open the ring and the journey panel, choose 10x10");
         r.Click("Guest Button");

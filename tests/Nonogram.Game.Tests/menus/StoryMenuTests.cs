@@ -1,6 +1,7 @@
 using Nonogram.Game.Menus;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
+using Nonogram.Game.Story;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.UI;
 
@@ -19,7 +20,7 @@ public class StoryMenuTests
     }
 
     private static string[] Open(Dreamy dreamy) =>
-        [.. StoryChapters.All.Where((c, i) => dreamy.chapterButtons[i]!.Interactable).Select(c => c.Dest)];
+        [.. StoryChapters.All.Where((c, i) => dreamy.chapterButtons[i]!.Interactable).Select(c => c.Name)];
 
     [Fact]
     public void With_fresh_progress_only_each_group_s_first_chapter_is_open_and_a_finished_chapter_opens_the_next()
@@ -74,8 +75,8 @@ public class StoryMenuTests
         UserDatabase.userData.mapData[10001].bClear = true;
         UserDatabase.userData.mapData[10004].bClear = true;
         UserDatabase.userData.mapData[20003].bClear = true;
-        var chapter = StoryChapters.All.First(c => c.Dest == dest);
-        dreamy.ChapterButton(chapter.Dest, chapter.Sour);
+        var chapter = StoryChapters.All.First(c => c.Name == dest);
+        dreamy.ChapterButton(chapter.Name, chapter.GroupEntry);
         Assert.Equal(dest, GameManager.Instance.DestSceneName);
         Assert.Equal(SceneNames.Main, GameManager.Instance.PrevSceneName);
         host.Game.Step();

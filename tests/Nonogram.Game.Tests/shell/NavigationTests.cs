@@ -12,7 +12,7 @@ public class NavigationTests
     {
         var game = new HeadlessGame().Start(SceneNames.HowTo);
         game.StepSeconds(0.6f); // the opening fade is over
-        game.Click("Exit placeholder.done");
+        game.Click("Close Button");
 
         Assert.Equal(SceneNames.HowTo, game.Scene);
         game.StepSeconds(0.4f);

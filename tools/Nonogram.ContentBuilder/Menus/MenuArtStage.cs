@@ -116,8 +116,7 @@ public sealed class MenuArtStage : IContentStage
     public void Build(BuildContext context)
     {
         string icons = NpmPackage.FluentEmojiFlat.Fetch(context);
-        string names = NpmPackage.EmojibaseData.Fetch(context);
-        var source = EmojiSource.Load(icons, names);
+        var source = EmojiSource.Load(icons);
         string boldFile = Path.Combine(FontStage.FontsDirectory(context), FontStage.BoldFile);
         using var tools = new Tools(new EmojiArt(source), File.Exists(boldFile) ? SKTypeface.FromFile(boldFile) : SKTypeface.Default);
         var written = new List<(string Path, SKBitmap Bitmap)>();
