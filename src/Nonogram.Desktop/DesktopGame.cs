@@ -24,7 +24,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const float MaxFrameSeconds = 1f / 3f;
 
     /// <summary>A resting host still looks at the game this often, for changes nothing announced.</summary>
-    private const int RestWaitMilliseconds = 100;
+    private const int RestWaitMilliseconds = 250;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
