@@ -19,6 +19,8 @@ public class PictureAssetTests
         { "an atlas region wiped", "filled, outside" },
         { "a story text emptied", "no story text" },
         { "an atlas missing", "catalog" },
+        { "the story subject map removed", "story-subjects.txt: missing" },
+        { "a story picture's stickers called its subject", "its stickers are harder than its subject" },
     };
 
     [Theory]
@@ -53,6 +55,17 @@ public class PictureAssetTests
                 case "an atlas missing":
                     File.Delete(Path.Combine(copy, "Atlas", "journey20.png"));
                     break;
+                case "the story subject map removed":
+                    File.Delete(Path.Combine(copy, StorySubjectMap.FileName));
+                    break;
+                case "a story picture's stickers called its subject":
+                    // Swapping the map of a picture that has stickers makes them its subject and the subject its stickers.
+                    string mapPath = Path.Combine(copy, StorySubjectMap.FileName);
+                    var lines = File.ReadAllLines(mapPath);
+                    int line = Array.FindIndex(lines, l => l.StartsWith("30005:", StringComparison.Ordinal));
+                    lines[line] = "30005: " + new string(lines[line][7..].Select(c => c switch { 'S' => '.', '.' => 'S', _ => c }).ToArray());
+                    File.WriteAllLines(mapPath, lines);
+                    break;
             }
             var problems = CatalogCheck.Check(copy);
             Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
@@ -76,5 +89,7 @@ public class PictureAssetTests
         File.Copy(Path.Combine(from, CatalogWriter.CatalogFile), Path.Combine(to, CatalogWriter.CatalogFile));
         foreach (string png in Directory.GetFiles(Path.Combine(from, CatalogWriter.AtlasFolder), "*.png"))
             File.Copy(png, Path.Combine(to, CatalogWriter.AtlasFolder, Path.GetFileName(png)));
+        Directory.CreateDirectory(Path.Combine(to, Path.GetDirectoryName(StorySubjectMap.FileName)!));
+        File.Copy(Path.Combine(from, StorySubjectMap.FileName), Path.Combine(to, StorySubjectMap.FileName));
     }
 }

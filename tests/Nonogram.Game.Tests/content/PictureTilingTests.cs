@@ -55,4 +55,46 @@ public class PictureTilingTests
         var tiles = TileQuantiser.Quantise(Row((x, y) => y == 0 && x < 3 ? Blue : None), 2, threshold);
         Assert.Equal(filled, tiles.IsFilled(0, 0));
     }
+
+    [Fact]
+    public void Shading_leaves_every_line_inside_a_broad_area_more_than_one_reading()
+    {
+        // A board inside one flat colour: with only one-tile gaps each line would be fixed by its clue alone.
+        var area = new PixelPicture(40, 40);
+        Array.Fill(area.Pixels, new Color32(90, 160, 60, 255));
+        TileQuantiser.ShadeLargeRegions(area, 100, seed: 7);
+        var board = area.Section(10, 10, 20);
+        for (int i = 0; i < 20; i++)
+        {
+            var row = Enumerable.Range(0, 20).Select(x => board[i * 20 + x]).ToArray();
+            var column = Enumerable.Range(0, 20).Select(y => board[y * 20 + i]).ToArray();
+            Assert.True(Slack(row) > 0, $"row {i} is fixed by its clue");
+            Assert.True(Slack(column) > 0, $"column {i} is fixed by its clue");
+        }
+        double fill = board.Count(t => t) / 400.0;
+        Assert.InRange(fill, QualityGates.StoryMinFill, QualityGates.JourneyMaxFill);
+    }
+
+    [Fact]
+    public void Shading_keeps_a_solid_rim_and_spares_small_regions()
+    {
+        var picture = new PixelPicture(30, 30);
+        for (int y = 0; y < 30; y++)
+            for (int x = 0; x < 30; x++)
+                picture[x, y] = x < 24 ? new Color32(200, 40, 40, 255) : new Color32(40, 40, 200, 255);
+        TileQuantiser.ShadeLargeRegions(picture, 200, seed: 3);
+        for (int i = 0; i < 30; i++)
+        {
+            Assert.True(picture.IsFilled(i, 0) && picture.IsFilled(0, i) && picture.IsFilled(23, i), "the rim of the red area stays whole");
+            for (int x = 24; x < 30; x++) Assert.True(picture.IsFilled(x, i), "the blue strip of 180 tiles is under the size that is shaded");
+        }
+        Assert.Contains(false, picture.Section(0, 0, 24).Select(t => t));
+    }
+
+    /// <summary>Tiles a line's clue leaves free: its length less the runs and the single gaps between them.</summary>
+    private static int Slack(bool[] line)
+    {
+        var runs = Nonogram.Game.Engine.Clue.Runs(line);
+        return line.Length - runs.Sum() - Math.Max(0, runs.Length - 1);
+    }
 }

@@ -28,6 +28,37 @@ public class SetOrderTests
         Assert.True(first.Count(d => d < big.Difficulty) >= SetOrder.EasierCompanions - 1);
     }
 
+    [Fact]
+    public void Near_copies_dealt_to_one_set_are_parted()
+    {
+        // Twenty distinct boards for two sets; the two easiest are one board but for a single tile.
+        var random = new Random(14);
+        var pictures = Enumerable.Range(0, 20).Select(i => Board(1001 + i, 10 + i, Noise(random))).ToList();
+        var copy = (bool[])Tiles(pictures[0]).Clone();
+        copy[55] = !copy[55];
+        pictures[1] = Board(1002, 11, copy);
+        Assert.True(QualityGates.Overlap(Tiles(pictures[0]), copy, 10) > QualityGates.MaxSetOverlap);
+
+        var arranged = SetOrder.Arrange(pictures);
+
+        var sets = arranged.Where(p => p.Artwork is "art1001" or "art1002").Select(p => (p.Key - 1) / 10).ToList();
+        Assert.Equal(2, sets.Distinct().Count());
+        Assert.DoesNotContain(QualityGates.CatalogProblems(arranged.Select(p => new CatalogPuzzle(p.Key, 0, 1, 10, Tiles(p), p.Sections[0])).ToList()),
+            p => p.Contains("overlaps", StringComparison.Ordinal));
+    }
+
+    private static bool[] Noise(Random random) => Enumerable.Range(0, 100).Select(_ => random.Next(2) == 0).ToArray();
+
+    private static bool[] Tiles(BuiltPicture p) => p.Picture.Section(0, 0, 10);
+
+    private static BuiltPicture Board(int key, double difficulty, bool[] tiles)
+    {
+        var picture = Picture(key, 1, difficulty);
+        for (int i = 0; i < 100; i++)
+            if (tiles[i]) picture.Picture[i % 10, i / 10] = new Nonogram.Platform.Drawing.Color32(10, 10, 10, 255);
+        return picture;
+    }
+
     private static BuiltPicture Picture(int key, int sections, double difficulty)
     {
         var proof = new ProofResult(true, 2, 20, 0, 50, [], 10, difficulty);

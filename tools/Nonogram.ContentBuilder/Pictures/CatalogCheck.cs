@@ -93,7 +93,12 @@ public static class CatalogCheck
             foreach (var (code, _) in CatalogReader.Languages)
                 if (!info.name.TryGetValue(code, out var name) || string.IsNullOrWhiteSpace(name)) problems.Add($"{key}: no name for language {code}");
 
-        problems.AddRange(QualityGates.CatalogProblems(Puzzles(catalog)));
+        var subjects = StorySubjectMap.Read(assetsDirectory, problems);
+        var puzzles = Puzzles(catalog).Select(p => p.IsStory && subjects.TryGetValue(p.Key, out var map) && map.Length == p.SectionCount ? p with { HoldsSubject = map[p.Section] } : p).ToList();
+        foreach (var (key, info) in catalog.Big)
+            if (!subjects.TryGetValue(key, out var map) || map.Length != info.SectionCount) problems.Add($"{key}: {StorySubjectMap.FileName} does not map its {info.SectionCount} sections");
+        problems.AddRange(QualityGates.CatalogProblems(puzzles));
+        problems.AddRange(CurveGates.StoryProblems(puzzles));
         return problems;
     }
 }

@@ -9,6 +9,12 @@ public sealed record SetCurve(int FirstKey, IReadOnlyList<PictureDifficulty> Pic
 /// <summary>A journey category: its sets, the correlation within each set and across the sets' means.</summary>
 public sealed record CategoryCurve(int Size, IReadOnlyList<SetCurve> Sets, IReadOnlyList<double> WithinSets, double AcrossSets);
 
+/// <summary>
+/// Where a story picture's difficulty lies: the mean over the sections that hold its main artwork and
+/// over the rest (its stickers), and how many of its hardest sections hold the subject.
+/// </summary>
+public sealed record StoryPictureDifficulty(int Key, int Sections, int SubjectSections, double SubjectMean, double RestMean, int HardestHoldingSubject);
+
 /// <summary>How difficulty rises through the journey: Spearman rank correlations of place against difficulty.</summary>
 public static class DifficultyCurve
 {
@@ -31,6 +37,19 @@ public static class DifficultyCurve
         }
         return categories;
     }
+
+    /// <summary>The hardest sections a story picture is judged by.</summary>
+    public const int HardestSections = 5;
+
+    /// <summary>Every story picture whose sections are known to hold its subject or not.</summary>
+    public static List<StoryPictureDifficulty> Story(IEnumerable<CatalogPuzzle> puzzles) =>
+        puzzles.Where(p => p.IsStory && p.HoldsSubject is not null).GroupBy(p => p.Key).Select(g =>
+        {
+            var subject = g.Where(p => p.HoldsSubject == true).Select(p => p.Proof.Difficulty).ToList();
+            var rest = g.Where(p => p.HoldsSubject == false).Select(p => p.Proof.Difficulty).ToList();
+            int held = g.OrderByDescending(p => p.Proof.Difficulty).ThenBy(p => p.Section).Take(HardestSections).Count(p => p.HoldsSubject == true);
+            return new StoryPictureDifficulty(g.Key, g.Count(), subject.Count, subject.Count > 0 ? subject.Average() : 0, rest.Count > 0 ? rest.Average() : 0, held);
+        }).ToList();
 
     /// <summary>Rank correlation with tied values sharing their mean rank; 0 when either side has no spread.</summary>
     public static double Spearman(IReadOnlyList<double> xs, IReadOnlyList<double> ys)

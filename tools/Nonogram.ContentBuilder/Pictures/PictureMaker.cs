@@ -4,7 +4,7 @@ namespace Nonogram.ContentBuilder.Pictures;
 public sealed record BuiltPicture(
     int Key, int Size, int Across, int Down, PixelPicture Picture, string Artwork,
     IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents,
-    string Method, int Flips, IReadOnlyList<ProofResult> Sections)
+    string Method, int Flips, IReadOnlyList<ProofResult> Sections, IReadOnlyList<bool>? SubjectSections = null)
 {
     public bool IsJourney => Key < 10000;
 
@@ -24,6 +24,8 @@ public enum TileStyle { Plain, Holes, Lines }
 /// </summary>
 public sealed class PictureMaker(PictureRenderer renderer)
 {
+    private readonly StickerChooser stickers = new(renderer);
+
     public static readonly float[] Thresholds = [0.5f, 0.4f, 0.6f, 0.3f, 0.7f];
     public static readonly IReadOnlyList<TileStyle> JourneyStyles = [TileStyle.Plain, TileStyle.Holes, TileStyle.Lines];
     public static readonly IReadOnlyList<TileStyle> StoryStyles = [TileStyle.Lines, TileStyle.Plain];
@@ -33,7 +35,8 @@ public sealed class PictureMaker(PictureRenderer renderer)
     /// (rendering is not thread-safe; tiling and repair are).
     /// </summary>
     public sealed record Draft(int Key, int Size, int Across, int Down, string Artwork, int PaletteSize, Rendering? Rendering, PixelPicture? Drawing,
-        IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents, IReadOnlyList<TileStyle> Styles)
+        IReadOnlyDictionary<int, string> Names, IReadOnlyDictionary<int, string>? Contents, IReadOnlyList<TileStyle> Styles,
+        IReadOnlyList<bool>? SubjectSections = null)
     {
         public bool IsStory => Key >= 10000;
     }
@@ -68,32 +71,33 @@ public sealed class PictureMaker(PictureRenderer renderer)
         foreach (var o in s.Overlays ?? []) main.Add(new Placement(o.Icon, o.Left * side, o.Top * side, o.Side * side, o.Side * side));
         var decorations = new List<Placement>();
         Rendering rendering = renderer.Render(side, side, main);
-        for (int round = 0; round < 3 && s.Decorations.Count > 0; round++)
+        // The sections the main artwork fills on its own hold the picture's subject; the rest get stickers.
+        var subject = new bool[grid * grid];
+        var alone = TileQuantiser.Quantise(rendering, 6, 0.5f);
+        for (int g = 0; g < grid * grid; g++)
+            subject[g] = !Sparse(alone.Section(g % grid * s.Size, g / grid * s.Size, s.Size), s.Size);
+        if (s.Decorations.Count > 0 && subject.Contains(false))
         {
-            var tiles = TileQuantiser.Quantise(rendering, 6, 0.5f);
-            var sparse = new List<int>();
+            var chosen = new HashSet<string>();
+            var uses = new Dictionary<string, int>();
             for (int g = 0; g < grid * grid; g++)
             {
-                int filled = tiles.Section(g % grid * s.Size, g / grid * s.Size, s.Size).Count(b => b);
-                if (filled < (QualityGates.StoryMinFill + 0.1) * s.Size * s.Size) sparse.Add(g);
-            }
-            if (sparse.Count == 0) break;
-            foreach (int g in sparse)
-            {
-                // Each sticker sits a little differently in its section, so no two sections repeat a board.
-                int n = decorations.Count + s.Key % 11;
-                string icon = s.Decorations[(n + g) % s.Decorations.Count];
-                float share = (round == 0 ? 0.72f : 0.9f) - 0.04f * (g * 7 % 3);
-                float dx = (1 - share) * ((g * 5 + n) % 4) / 3f, dy = (1 - share) * ((g * 3 + n * 2) % 4) / 3f;
-                decorations.Add(new Placement(icon, (g % grid + dx) * s.Size, (g / grid + dy) * s.Size, share * s.Size, share * s.Size));
+                if (subject[g]) continue;
+                // Each section tries the list's icons from a different one, so that among equals the ornaments vary.
+                int first = (decorations.Count + s.Key % 11 + g) % s.Decorations.Count;
+                var icons = s.Decorations.Skip(first).Concat(s.Decorations.Take(first)).ToList();
+                decorations.Add(stickers.Choose(rendering, grid, s.Size, g, icons, chosen, uses));
             }
             rendering = renderer.Render(side, side, [.. decorations, .. main]);
         }
         if (s.Night) Nightfall(rendering.Rgba);
         var extras = main.Skip(1).Concat(decorations).Select(d => d.Icon).Distinct().ToList();
         string artwork = extras.Count == 0 ? s.Main : $"{s.Main} + {string.Join(", ", extras)}";
-        return new Draft(s.Key, s.Size, grid, grid, artwork, 6, rendering, null, s.Names, s.Texts, StoryStyles);
+        return new Draft(s.Key, s.Size, grid, grid, artwork, 6, rendering, null, s.Names, s.Texts, StoryStyles, subject);
     }
+
+    /// <summary>Too few tiles to be worth a board without a sticker.</summary>
+    internal static bool Sparse(bool[] section, int size) => section.Count(b => b) < (QualityGates.StoryMinFill + 0.1) * size * size;
 
     /// <summary>Turns a daytime rendering to night: colours darken towards blue, but warm lights (moon, stars, fire) keep shining.</summary>
     private static void Nightfall(byte[] rgba)
@@ -172,14 +176,30 @@ public sealed class PictureMaker(PictureRenderer renderer)
         {
             TileQuantiser.OutlineRegions(tiles);
             // Only a picture of several sections has areas broad enough to fill a whole board.
-            if (draft.Across * draft.Down > 1)
-            {
-                TileQuantiser.ShadeLargeRegions(tiles, draft.Size * draft.Size / 4, draft.Key);
-                OpenFullLines(tiles, draft.Size);
-            }
+            if (draft.Across * draft.Down > 1) TileQuantiser.ShadeLargeRegions(tiles, draft.Size * draft.Size / 4, draft.Key);
         }
         if (style == TileStyle.Holes) TileQuantiser.OpenDetails(tiles, Math.Max(2, draft.Size * draft.Size / 25));
+        if (draft.SubjectSections is { } subject)
+            PlainStickers(tiles, TileQuantiser.Quantise(draft.Rendering!, draft.PaletteSize, StickerChooser.Coverage), subject, draft.Size, draft.Across);
+        if (style == TileStyle.Lines && draft.Across * draft.Down > 1) OpenFullLines(tiles, draft.Size);
         return tiles;
+    }
+
+    /// <summary>
+    /// Sections that hold only a sticker keep it as a plain solid shape at the coverage the sticker was
+    /// chosen by, whatever the style: outlines and shading belong to the picture's subject, which should
+    /// carry the harder boards, not the ornaments around it.
+    /// </summary>
+    private static void PlainStickers(PixelPicture tiles, PixelPicture plain, IReadOnlyList<bool> subject, int size, int across)
+    {
+        for (int g = 0; g < subject.Count; g++)
+        {
+            if (subject[g]) continue;
+            int left = g % across * size, top = g / across * size;
+            for (int y = top; y < top + size; y++)
+                for (int x = left; x < left + size; x++)
+                    tiles[x, y] = plain[x, y];
+        }
     }
 
     /// <summary>
@@ -260,5 +280,5 @@ public sealed class PictureMaker(PictureRenderer renderer)
     }
 
     private static BuiltPicture Build(Draft d, PixelPicture tiles, string method, int flips, List<ProofResult> sections) =>
-        new(d.Key, d.Size, d.Across, d.Down, tiles, d.Artwork, d.Names, d.Contents, method, flips, sections);
+        new(d.Key, d.Size, d.Across, d.Down, tiles, d.Artwork, d.Names, d.Contents, method, flips, sections, d.SubjectSections);
 }

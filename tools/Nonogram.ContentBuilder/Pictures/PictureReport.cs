@@ -78,20 +78,47 @@ public static class PictureReport
             text.AppendLine(F($"| journey {c.Size}×{c.Size} | {within} | {c.AcrossSets:0.00} | {string.Join(" ", c.Sets.Select(s => F($"{s.Mean:0}")))} |"));
         }
         text.AppendLine();
-        var shortfalls = QualityGates.CurveShortfalls(puzzles).ToList();
-        text.AppendLine(shortfalls.Count == 0 ? "Every goal of the curve is met." : "Goals of the curve not met:");
+        var shortfalls = CurveGates.JourneyProblems(puzzles);
+        text.AppendLine(shortfalls.Count == 0 ? "Every goal of the journey's curve is met." : "Goals of the journey's curve not met:");
         text.AppendLine();
         foreach (var s in shortfalls) text.AppendLine($"- {s}");
         if (shortfalls.Count > 0) text.AppendLine();
-        var story = puzzles.Where(p => p.IsStory).GroupBy(p => p.Key).ToList();
-        if (story.Count > 0)
+        text.AppendLine("Within each set, in slot order (difficulty of each picture; a big picture's is the mean of its sections):");
+        text.AppendLine();
+        text.AppendLine("| Set | Rank correlation | Difficulty by slot |");
+        text.AppendLine("|---|---|---|");
+        foreach (var c in DifficultyCurve.Journey(puzzles))
+            foreach (var set in c.Sets)
+                text.AppendLine(F($"| {set.FirstKey}–{set.Pictures[^1].Key} | {set.Correlation:0.00} | {string.Join(" ", set.Pictures.Select(p => F($"{p.Difficulty:0}{(p.Sections > 1 ? "*" : "")}")))} |"));
+        text.AppendLine();
+        text.AppendLine("\\* a big picture.");
+        text.AppendLine();
+        WriteStory(text, puzzles);
+    }
+
+    private static void WriteStory(StringBuilder text, IReadOnlyList<CatalogPuzzle> puzzles)
+    {
+        var story = DifficultyCurve.Story(puzzles);
+        if (story.Count == 0) return;
+        text.AppendLine("## Story pictures: where the hard sections lie");
+        text.AppendLine();
+        text.AppendLine(F($"A section holds the subject when the picture's main artwork alone fills at least {QualityGates.StoryMinFill + 0.1:P0} of it; the others hold a sticker. The goal: the subject's sections are harder on average than the stickers', and at least {CurveGates.HardestHoldingSubject} of the {DifficultyCurve.HardestSections} hardest sections hold the subject."));
+        text.AppendLine();
+        text.AppendLine("| Picture | Subject sections | Subject mean | Sticker mean | Hardest five holding the subject | Hardest sections (section: difficulty) |");
+        text.AppendLine("|---|---|---|---|---|---|");
+        foreach (var p in story)
         {
-            text.AppendLine("Story pictures, hardest sections first (section: difficulty):");
-            text.AppendLine();
-            foreach (var picture in story)
-                text.AppendLine($"- {picture.Key}: " + string.Join(", ", picture.OrderByDescending(p => p.Proof.Difficulty).Take(5).Select(p => F($"{p.Section}: {p.Proof.Difficulty:0}"))));
-            text.AppendLine();
+            var hardest = puzzles.Where(x => x.Key == p.Key).OrderByDescending(x => x.Proof.Difficulty).ThenBy(x => x.Section).Take(DifficultyCurve.HardestSections)
+                .Select(x => F($"{x.Section}{(x.HoldsSubject == true ? "" : " (sticker)")}: {x.Proof.Difficulty:0}"));
+            string rest = p.SubjectSections == p.Sections ? "–" : F($"{p.RestMean:0.0}");
+            text.AppendLine(F($"| {p.Key} | {p.SubjectSections} of {p.Sections} | {p.SubjectMean:0.0} | {rest} | {p.HardestHoldingSubject} | {string.Join(", ", hardest)} |"));
         }
+        text.AppendLine();
+        var problems = CurveGates.StoryProblems(puzzles);
+        text.AppendLine(problems.Count == 0 ? "Every story picture meets the goal." : "Story pictures short of the goal:");
+        text.AppendLine();
+        foreach (var s in problems) text.AppendLine($"- {s}");
+        if (problems.Count > 0) text.AppendLine();
     }
 
     private static (double Overlap, string Pair) LargestOverlap(List<CatalogPuzzle> puzzles)

@@ -62,10 +62,11 @@ public sealed class PictureStage : IContentStage
         PictureReport.Write(Path.Combine(reports, "pictures-report.md"), pictures, puzzles);
         ContactSheet.Write(Path.Combine(reports, "contact-sheet-journey.png"), pictures.Where(p => p.IsJourney).ToList());
         ContactSheet.Write(Path.Combine(reports, "contact-sheet-story.png"), pictures.Where(p => !p.IsJourney).ToList());
-        var gates = QualityGates.CatalogProblems(puzzles);
+        var gates = QualityGates.CatalogProblems(puzzles).Concat(CurveGates.StoryProblems(puzzles)).ToList();
         if (gates.Count > 0)
             throw new InvalidOperationException("pictures fail the quality gates (the reports show them):\n  " + string.Join("\n  ", gates));
         CatalogWriter.Write(context.AssetsDirectory, pictures);
+        StorySubjectMap.Write(context.AssetsDirectory, pictures);
         LicenceNotices.Write(context.AssetsDirectory);
 
         var afterwards = Check(context).ToList();
@@ -78,7 +79,7 @@ public sealed class PictureStage : IContentStage
     {
         for (int g = 0; g < p.Sections.Count; g++)
             yield return new CatalogPuzzle(p.Key, g, p.Sections.Count, p.Size,
-                p.Picture.Section(g % p.Across * p.Size, g / p.Across * p.Size, p.Size), p.Sections[g]);
+                p.Picture.Section(g % p.Across * p.Size, g / p.Across * p.Size, p.Size), p.Sections[g], p.SubjectSections?[g]);
     }
 
     public IEnumerable<string> Check(BuildContext context) =>

@@ -1,7 +1,8 @@
 namespace Nonogram.ContentBuilder.Pictures;
 
 /// <summary>One puzzle of the catalog: a section of a picture, with its solution tiles (rows from the top) and its proof.</summary>
-public sealed record CatalogPuzzle(int Key, int Section, int SectionCount, int Size, bool[] Tiles, ProofResult Proof)
+/// <remarks><see cref="HoldsSubject"/> tells a story section of the main artwork from one of its stickers; null where that is not known.</remarks>
+public sealed record CatalogPuzzle(int Key, int Section, int SectionCount, int Size, bool[] Tiles, ProofResult Proof, bool? HoldsSubject = null)
 {
     public bool IsStory => Key >= 10000;
 
@@ -25,7 +26,6 @@ public static class QualityGates
     public const int FullLinesPer10 = 2;
     public const double MaxSetOverlap = 0.85;
     public const double MaxJourneyOnePass = 0.10, MaxStoryOnePass = 0.20;
-    public const double MinWithinSetCorrelation = 0.8, MinAcrossSetCorrelation = 0.6;
 
     public static int MaxFullLines(int size) => FullLinesPer10 * size / 10;
 
@@ -127,28 +127,6 @@ public static class QualityGates
             var easy = part.Where(p => p.Proof.OnePass).ToList();
             if (easy.Count > limit * part.Count)
                 yield return FormattableString.Invariant($"{label}: {easy.Count} of {part.Count} puzzles solve in one pass, more than {limit:P0} (for example {string.Join(", ", easy.Take(5).Select(p => p.Name))})");
-        }
-    }
-
-    /// <summary>
-    /// Where the journey's difficulty curve falls short of its goals. These are aims the builder works
-    /// towards (it deals every set by difficulty), not gates: whether a big picture can be among the
-    /// harder boards of its set depends on the subjects the list offers, so the report shows the misses.
-    /// </summary>
-    public static IEnumerable<string> CurveShortfalls(IReadOnlyList<CatalogPuzzle> puzzles)
-    {
-        foreach (var category in DifficultyCurve.Journey(puzzles))
-        {
-            if (category.WithinSets.Count > 0 && category.WithinSets.Average() < MinWithinSetCorrelation)
-                yield return FormattableString.Invariant($"journey {category.Size}: difficulty rises within sets by a mean rank correlation of {category.WithinSets.Average():0.00}, under {MinWithinSetCorrelation:0.0}");
-            if (category.Sets.Count > 2 && category.AcrossSets < MinAcrossSetCorrelation)
-                yield return FormattableString.Invariant($"journey {category.Size}: set difficulty rises by a rank correlation of {category.AcrossSets:0.00}, under {MinAcrossSetCorrelation:0.0}");
-            foreach (var set in category.Sets)
-            {
-                var last = set.Pictures[^1];
-                if (last.Sections > 1 && set.Pictures.Count(p => p.Difficulty > last.Difficulty) > set.Pictures.Count / 2)
-                    yield return FormattableString.Invariant($"{last.Key}: the set's big picture is among its easier half ({last.Difficulty:0.0})");
-            }
         }
     }
 

@@ -40,6 +40,10 @@ public static class SetOrder
                 int open = sets[s].Count(p => p is null) - chosen[s].Count;
                 chosen[s].AddRange(pool.Take(open));
                 pool.RemoveRange(0, open);
+            }
+            SeparateNearCopies(sets, chosen);
+            for (int s = 0; s < sets.Count; s++)
+            {
                 var singles = new Queue<BuiltPicture>(chosen[s].OrderBy(p => p.Difficulty).ThenBy(p => p.Key));
                 int first = (slots[0].Key - 1) / 10 * 10 + 1 + 10 * s;
                 for (int i = 0; i < sets[s].Count; i++)
@@ -48,5 +52,49 @@ public static class SetOrder
         }
         result.AddRange(pictures.Where(p => !p.IsJourney));
         return result;
+    }
+
+    /// <summary>
+    /// Two boards of one set that are nearly the same shape play as one board twice; the later of such
+    /// a pair trades places with the board of a neighbouring set nearest to it in difficulty, where the
+    /// trade leaves neither set with a near-copy. A pair no trade can part is left for the gates to name.
+    /// </summary>
+    private static void SeparateNearCopies(List<List<BuiltPicture?>> sets, List<List<BuiltPicture>> chosen)
+    {
+        for (int s = 0; s < chosen.Count; s++)
+        {
+            for (int guard = 0; guard < chosen[s].Count && NearCopy(sets[s], chosen[s]) is { } copy; guard++)
+            {
+                var trade = new[] { s + 1, s - 1 }.Where(o => o >= 0 && o < chosen.Count)
+                    .SelectMany(o => chosen[o].Select(p => (Set: o, Picture: p)))
+                    .OrderBy(c => Math.Abs(c.Picture.Difficulty - copy.Difficulty)).ThenBy(c => c.Picture.Key)
+                    .FirstOrDefault(c => NearCopy(sets[s], [.. chosen[s].Where(p => p != copy), c.Picture]) is null
+                        && NearCopy(sets[c.Set], [.. chosen[c.Set].Where(p => p != c.Picture), copy]) is null);
+                if (trade.Picture is null) break;
+                chosen[s][chosen[s].IndexOf(copy)] = trade.Picture;
+                chosen[trade.Set][chosen[trade.Set].IndexOf(trade.Picture)] = copy;
+            }
+        }
+    }
+
+    /// <summary>The later single board of the first near-copy pair in a set, with the set's fixed pictures; null when there is none.</summary>
+    private static BuiltPicture? NearCopy(IEnumerable<BuiltPicture?> fixedPictures, IReadOnlyList<BuiltPicture> singles)
+    {
+        var boards = fixedPictures.OfType<BuiltPicture>().SelectMany(p => Boards(p).Select(b => (Picture: (BuiltPicture?)null, Tiles: b, p.Size)))
+            .Concat(singles.Select(p => (Picture: (BuiltPicture?)p, Tiles: Boards(p)[0], p.Size))).ToList();
+        for (int j = 1; j < boards.Count; j++)
+            for (int i = 0; i < j; i++)
+                if (boards[j].Picture is not null && boards[i].Size == boards[j].Size
+                    && QualityGates.Overlap(boards[i].Tiles, boards[j].Tiles, boards[j].Size) > QualityGates.MaxSetOverlap)
+                    return boards[j].Picture;
+        return null;
+    }
+
+    private static List<bool[]> Boards(BuiltPicture p)
+    {
+        var boards = new List<bool[]>();
+        for (int g = 0; g < p.Across * p.Down; g++)
+            boards.Add(p.Picture.Section(g % p.Across * p.Size, g / p.Across * p.Size, p.Size));
+        return boards;
     }
 }

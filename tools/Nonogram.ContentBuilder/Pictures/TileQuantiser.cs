@@ -180,11 +180,13 @@ public static class TileQuantiser
     }
 
     /// <summary>
-    /// Shades the inside of colour regions of at least <paramref name="minTiles"/> tiles with a sparse
-    /// weave of blank tiles, two tiles in seven along each row, leaving a solid rim of one tile along
-    /// the region's edge so its outline stays crisp. A big picture's broad flat areas would otherwise
-    /// give sections that are all filled. Each row's weave is shifted by an amount drawn from the row
-    /// and <paramref name="seed"/>, so two sections inside one area, or in two pictures, never repeat.
+    /// Shades the inside of colour regions of at least <paramref name="minTiles"/> tiles with blank
+    /// dots of two by two tiles, two columns in every seven along each pair of rows, each pair shifted
+    /// about three against the last so the dots stagger evenly; a solid rim of one tile along the region's
+    /// edge keeps its outline crisp. A big picture's broad flat areas would otherwise give sections
+    /// that are all filled. The dots are two tiles wide both ways on purpose: a line whose gaps are all
+    /// one tile wide is fixed by its clue alone, while these leave every row and column inside an area
+    /// some play, so those sections are worked out rather than read off.
     /// </summary>
     public static void ShadeLargeRegions(PixelPicture picture, int minTiles, int seed)
     {
@@ -213,21 +215,36 @@ public static class TileQuantiser
                 queue.Enqueue(n);
             }
         }
+        var shifts = DotShifts((h + 1) / 2, seed);
         for (int i = 0; i < region.Length; i++)
         {
             if (region[i] < 0 || regionSize[region[i]] < minTiles || distance[i] < 2) continue;
-            int phase = (i % w + RowShift(i / w, seed)) % 7;
-            if (phase is 0 or 4) picture.Pixels[i] = Color32.Clear;
+            if ((i % w + shifts[i / w / 2]) % DotPeriod < 2) picture.Pixels[i] = Color32.Clear;
         }
     }
 
-    private static int RowShift(int row, int seed)
+    private const int DotPeriod = 7, DotStagger = 3;
+
+    /// <summary>
+    /// Where the dots of each pair of rows start: three columns on from the last pair, give or take one
+    /// drawn from the pair and <paramref name="seed"/>. An exact lattice would make every section inside
+    /// a broad area one of a few boards, repeated from picture to picture; the wobble makes them differ
+    /// while the dots still stagger evenly to the eye.
+    /// </summary>
+    private static int[] DotShifts(int pairs, int seed)
     {
-        uint h = (uint)(row * 0x9E3779B1) ^ (uint)(seed * 0x85EBCA77);
-        h ^= h >> 15;
-        h *= 0x2C1B3C6D;
-        h ^= h >> 12;
-        return (int)(h % 7);
+        var shifts = new int[pairs];
+        int shift = 0;
+        for (int b = 0; b < pairs; b++)
+        {
+            uint hash = (uint)(b * 0x9E3779B1) ^ (uint)(seed * 0x85EBCA77);
+            hash ^= hash >> 15;
+            hash *= 0x2C1B3C6D;
+            hash ^= hash >> 12;
+            shift = (shift + DotStagger + (int)(hash % 3) - 1 + (b == 0 ? (int)(hash % DotPeriod) : 0)) % DotPeriod;
+            shifts[b] = shift;
+        }
+        return shifts;
     }
 
     /// <summary>Labels the 4-connected regions of one colour; blank tiles get -1.</summary>
