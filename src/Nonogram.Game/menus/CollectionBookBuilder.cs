@@ -34,7 +34,7 @@ public static class CollectionBookBuilder
         book.leftUserInterfaseList.Add(book._closeButton.RectTransform);
 
         var pageSize = new Vector2(560f, 560f);
-        var pageAt = wide ? new Vector2(-330f, 10f) : new Vector2(0f, 210f);
+        var pageAt = wide ? new Vector2(-330f, 70f) : new Vector2(0f, 210f);
         var frame = UiFactory.MakeRect("Page Frame", ui, new Vector2(0.5f, 0.5f), pageAt, pageSize + new Vector2(40f, 40f));
         UiFactory.MakePanel(frame, StoryTheme.Card);
         book.part1 = Pages("Part 1", frame, pageSize, StoryParts.PicturesOf(1));
@@ -54,7 +54,7 @@ public static class CollectionBookBuilder
         book._storyBodyText.BestFit = true;
         book._storyBodyText.MinFontSize = 20f;
 
-        var navY = wide ? -300f : -420f;
+        var navY = wide ? -320f : -420f;
         book._prevButton = StageListBuilder.IconButton("Prev", ui, new Vector2(0.5f, 0.5f), new Vector2(pageAt.X - 230f, navY), 88f, StoryIcons.Arrow(), StoryTheme.Ink);
         book._prevButton.Transform.GetChild(0).LocalRotation = -90f;
         book._nextButton = StageListBuilder.IconButton("Next", ui, new Vector2(0.5f, 0.5f), new Vector2(pageAt.X + 230f, navY), 88f, StoryIcons.Arrow(), StoryTheme.Ink);

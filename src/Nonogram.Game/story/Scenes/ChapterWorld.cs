@@ -42,8 +42,8 @@ public sealed class ChapterWorld
         Keepsake(info, root);
         world.Bird = MakeBird(info, root);
         world.Pip = MakePip(root);
-        // From the castle on, the dragon flies along behind Pip: a child of his, it turns when he turns.
-        if (info.Index >= 6)
+        // After the castle, in part 2, the dragon flies along behind Pip: a child of his, it turns when he turns.
+        if (info.Part == 2)
         {
             var dragon = new GameObject(DragonName, world.Pip.Transform);
             dragon.Transform.LocalPosition = new Vector3(-2.6f, 2.2f, 0f);
