@@ -83,4 +83,41 @@ public class StoryHostTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("story-ending.input", "Chapter1_7", 1, 30004)]
+    [InlineData("story-ending2.input", "Chapter2_6", 2, 30008)]
+    public void The_last_section_of_a_part_plays_its_ending_once_recorded_in_the_progress_file(string script, string chapter, int part, int key)
+    {
+        string dir = DataFolder(data =>
+        {
+            foreach (int k in Nonogram.Game.Story.StoryParts.PicturesOf(part))
+            {
+                data.mapData[k].bClear = true;
+                for (int i = 0; i < 25; i++) data.mapData[k].completeDivision[i] = true;
+            }
+            data.mapData[key].bClear = false;
+            data.mapData[key].completeDivision[24] = false;
+            if (part == 2) data.bEnding = true;
+        }, prefs =>
+        {
+            prefs.SetInt(PreferenceKeys.Tutorial, 0);
+            prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
+        });
+        try
+        {
+            // The script ends as the map closes, and the run a little after the ending has started; that the ending
+            // leads back to its chapter is shown by the same script replayed headless (StoryScriptTests).
+            var (code, output) = RunScript(dir, script, 200, "--scene", chapter);
+            Assert.True(code == 0, output);
+            var data = Saved(dir);
+            Assert.True(data.mapData[key].bClear);
+            Assert.True(part == 1 ? data.bEnding : data.bEnding2);
+            if (part == 1) Assert.False(data.bEnding2);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }
