@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Nonogram.Desktop.Services;
 using Nonogram.Platform.Services;
+using Nonogram.Platform.Storage;
 
 namespace Nonogram.Desktop.Tests;
 
@@ -172,6 +173,44 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.True(ok);
         Assert.Equal("{ broken", File.ReadAllText(file + ".unreadable"));
         Assert.NotNull(JsonNode.Parse(File.ReadAllText(file))!["achievement_15x15_start"]);
+    }
+
+    [Fact]
+    public async Task A_pipe_in_a_saved_games_place_is_no_saved_game_and_is_never_read_or_replaced()
+    {
+        var service = SignedIn();
+        string name = service.PlayerId + "_DATA";
+        string pipe = Path.Combine(folder, name);
+        var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+
+        var game = Open(service, name);
+        Assert.False(game.Exists);
+        byte[]? bytes = null;
+        // Run aside so that a read that blocks fails this test instead of hanging the suite.
+        var read = Task.Run(() => service.ReadSavedGame(game, (_, b) => bytes = b));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        Pump();
+        Assert.Empty(bytes!);
+
+        SavedGameStatus? status = null;
+        service.CommitSavedGame(game, Encoding.UTF8.GetBytes("{}"), "Saved at now", TimeSpan.FromMinutes(1), s => status = s);
+        Pump();
+        Assert.Equal(SavedGameStatus.Failed, status);
+        Assert.Equal(PathKind.Other, FileKind.Of(pipe));
+    }
+
+    [Fact]
+    public void Signing_in_removes_the_temporaries_of_dead_writers_and_nothing_else()
+    {
+        string stale = Path.Combine(folder, ".ada_DATA.2147483000." + Guid.NewGuid().ToString("N") + ".tmp");
+        string other = Path.Combine(folder, "notes.tmp");
+        File.WriteAllText(stale, "half a save");
+        File.WriteAllText(other, "the player's own file");
+        SignedIn();
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(other));
     }
 
     [Fact]

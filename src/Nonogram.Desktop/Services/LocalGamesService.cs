@@ -20,6 +20,8 @@ public sealed class LocalGamesService : IGamesService
     public const string AchievementsSuffix = "_ACHIEVEMENTS.json";
     /// <summary>Where the versions that lost a conflict are moved once the winner was written again.</summary>
     public const string ResolvedFolder = "conflicts-resolved";
+    /// <summary>Far above any progress document, profile or achievement list the game writes.</summary>
+    public const int MaxFileBytes = 16 << 20;
 
     private readonly string folder;
     private readonly MainThreadQueue answers;
@@ -62,7 +64,10 @@ public sealed class LocalGamesService : IGamesService
 
     public void Authenticate(Action<bool> answer)
     {
-        session = IsCloudReachable ? ReadOrMakeProfile() : null;
+        bool reachable = IsCloudReachable;
+        // Writers killed mid-save (here or on a computer that syncs the folder) leave their temporaries.
+        if (reachable) AtomicFile.RemoveStaleTemporaryFiles(folder);
+        session = reachable ? ReadOrMakeProfile() : null;
         bool ok = session != null;
         Answer(() => answer(ok));
     }
@@ -111,7 +116,7 @@ public sealed class LocalGamesService : IGamesService
         else if (!IsSafeName(game.Name)) status = SavedGameStatus.Failed;
         else if (game.Exists)
         {
-            try { bytes = File.ReadAllBytes(Winner(game.Name)?.Path ?? Path.Combine(folder, game.Name)); }
+            try { bytes = ReadRegularFile(Winner(game.Name)?.Path ?? Path.Combine(folder, game.Name)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { status = SavedGameStatus.Failed; }
         }
         Answer(() => answer(status, bytes));
@@ -173,7 +178,7 @@ public sealed class LocalGamesService : IGamesService
     private IEnumerable<string> Versions(string name)
     {
         string exact = Path.Combine(folder, name);
-        if (File.Exists(exact)) yield return exact;
+        if (FileKind.Of(exact) == PathKind.RegularFile) yield return exact;
         string[] others;
         try { others = Directory.GetFiles(folder, name + "*"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { yield break; }
@@ -182,6 +187,7 @@ public sealed class LocalGamesService : IGamesService
         {
             string file = Path.GetFileName(path);
             if (file.Length == name.Length || file.EndsWith(MetadataSuffix, StringComparison.Ordinal)) continue;
+            if (FileKind.Of(path) != PathKind.RegularFile) continue;
             // "NAME2" is another game; a conflict copy adds a separator after the name.
             if (file[name.Length] is ' ' or '.' or '(' or '-' or '~') yield return path;
         }
@@ -194,7 +200,7 @@ public sealed class LocalGamesService : IGamesService
         var modified = File.GetLastWriteTimeUtc(path);
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path + MetadataSuffix)) is JsonObject meta)
+            if (JsonNode.Parse(ReadRegularFile(path + MetadataSuffix)) is JsonObject meta)
             {
                 description = meta["description"]?.GetValue<string>() ?? "";
                 played = TimeSpan.FromMilliseconds(meta["playedTimeMs"]?.GetValue<long>() ?? 0);
@@ -248,7 +254,7 @@ public sealed class LocalGamesService : IGamesService
         {
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(ProfilePath)) is JsonObject o &&
+                if (JsonNode.Parse(ReadRegularFile(ProfilePath)) is JsonObject o &&
                     o["id"]?.GetValue<string>() is { } id && IsSafeName(id) && id.Length <= 64)
                     return new PlayerProfile(id, o["name"]?.GetValue<string>() ?? id);
             }
@@ -283,7 +289,7 @@ public sealed class LocalGamesService : IGamesService
         if (!File.Exists(AchievementsPath)) return result;
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(AchievementsPath)) is JsonObject o)
+            if (JsonNode.Parse(ReadRegularFile(AchievementsPath)) is JsonObject o)
             {
                 foreach (var (id, value) in o)
                     if (value?.GetValue<string>() is { } text && DateTime.TryParse(text, null, System.Globalization.DateTimeStyles.RoundtripKind, out var at))
@@ -323,6 +329,21 @@ public sealed class LocalGamesService : IGamesService
         foreach (char c in name)
             if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or '-')) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Reads a file of the folder whole. A synced folder is outside input: a pipe or a device in a
+    /// file's place would block the main thread forever, and a huge file would fill the memory, so
+    /// both count as unreadable.
+    /// </summary>
+    private static byte[] ReadRegularFile(string path)
+    {
+        if (FileKind.Of(path) != PathKind.RegularFile) throw new IOException($"'{path}' is not a regular file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes) throw new IOException($"'{path}' is larger than {MaxFileBytes} bytes");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private static bool TryWrite(string path, byte[] bytes)

@@ -197,30 +197,55 @@ public sealed class SocialManager : Singleton<SocialManager>, ICloudSave
             UserDatabase.SaveUserData();
             return;
         }
+        if (decoded && HoldsUnusedMembers(text))
+        {
+            // A copy with members this version has no place for (a newer version's, say) would lose
+            // them to the merge's upload: it is kept whole first, and merged once the copy exists.
+            KeepAside(bytes, () => UserDatabase.SetData(text));
+            return;
+        }
         if (decoded && UserDatabase.SetData(text)) return;
         if (!decoded) IsOnLoading = false;
-        KeepUnreadable(bytes);
+        KeepAside(bytes, () => UserDatabase.SaveUserData());
     }
 
+    private static bool HoldsUnusedMembers(string text) =>
+        ProgressJson.ReadPart(text, UserData.CreateDefault()) == ProgressJson.ReadOutcome.CompleteWithUnused;
+
     /// <summary>
-    /// An unreadable cloud copy merges nothing. It is copied to a saved game of its own before the
-    /// next save replaces it; until that copy is made, nothing is uploaded over it.
+    /// Copies a cloud copy that the next upload must not replace unseen (one that cannot be read, or
+    /// holds what the game cannot keep) to a saved game of its own. Until that copy is made nothing is
+    /// uploaded over it; then <paramref name="kept"/> goes on.
     /// </summary>
-    private void KeepUnreadable(byte[] bytes)
+    private void KeepAside(byte[] bytes, Action kept)
     {
         bLoadSuccess = false;
         string name = string.Format(CultureInfo.InvariantCulture, UnreadableFormat, Service.PlayerId,
                                     DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture));
         Service.OpenSavedGame(name, (status, game) =>
         {
-            if (status != SavedGameStatus.Success || game is null) return;
-            Commit(game, bytes, kept =>
+            if (status != SavedGameStatus.Success || game is null)
             {
-                if (!kept) return;
+                NotKept();
+                return;
+            }
+            Commit(game, bytes, committed =>
+            {
+                if (!committed)
+                {
+                    NotKept();
+                    return;
+                }
                 bLoadSuccess = true;
-                UserDatabase.SaveUserData();
+                kept();
             });
         });
+    }
+
+    /// <summary>The cloud copy stays as it is, unmerged; the next save loads it and tries again.</summary>
+    private void NotKept()
+    {
+        if (bOnLoading) IsOnLoading = false;
     }
 
     private static string DecodeOrEmpty(byte[] bytes, out bool decoded)

@@ -131,6 +131,24 @@ public class SocialManagerTests
     }
 
     [Fact]
+    public void A_cloud_copy_holding_members_the_game_cannot_keep_is_kept_whole_before_its_merge_is_uploaded()
+    {
+        using var world = World();
+        string newer = CloudDocument(world, d => { d.mapData[2001].bClear = true; d.hint = 40; });
+        newer = newer.Insert(1, "\"bFutureFlag\":true,");
+        service.Saves[Cloud] = Encoding.UTF8.GetBytes(newer);
+        var answers = new List<bool>();
+        SocialManager.Instance.LoadFromCloud(answers.Add);
+        Frames(world, 0.2f);
+
+        Assert.Equal([true], answers);
+        Assert.True(UserDatabase.userData.mapData[2001].bClear); // what it holds is merged
+        var kept = Assert.Single(service.Saves, s => s.Key.StartsWith("p1_DATA_UNREADABLE_", StringComparison.Ordinal));
+        Assert.Equal(newer, Encoding.UTF8.GetString(kept.Value)); // and the whole copy survives the upload
+        Assert.Equal(UserDatabase.jsonData, CloudText);
+    }
+
+    [Fact]
     public void Sign_in_retries_every_three_seconds_until_the_service_answers_and_the_caller_hears_once()
     {
         using var world = World(delay: 4f, signedIn: false);
