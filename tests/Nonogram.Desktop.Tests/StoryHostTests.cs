@@ -2,33 +2,38 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Nonogram.Desktop.Services;
 using Nonogram.Game.Progress;
+using Nonogram.Game.Tests.Story;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Input;
 using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
 
 namespace Nonogram.Desktop.Tests;
 
-/// <summary>The story through the real host: scripted input replayed offscreen, and the files the run leaves.</summary>
+/// <summary>
+/// The story's long runs through the real host: the scripts of <see cref="StoryScripts"/> (written by a
+/// headless rehearsal from the current pictures) replayed offscreen, and the files each run leaves.
+/// </summary>
 public class StoryHostTests
 {
-    /// <summary>A data folder whose progress file is written by the game's own save, after <paramref name="edit"/>.</summary>
-    private static string DataFolder(Action<UserData> edit, Action<FilePreferenceStore>? prefs = null)
+    /// <summary>A data folder whose progress and preferences are the run's, the progress written by the game's own save.</summary>
+    private static string DataFolder(StoryScripts.Run run, Action<FilePreferenceStore>? prefs = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "nonogram-story-" + Guid.NewGuid().ToString("N"));
         var store = new FilePreferenceStore(Path.Combine(dir, "preferences.json"));
+        run.Preferences(store);
         prefs?.Invoke(store);
         _ = new Runtime(Services(dir));
         UserDatabase.Reset();
-        edit(UserDatabase.userData);
+        run.Progress(UserDatabase.userData);
         Assert.True(UserDatabase.SaveUserData());
+        File.WriteAllText(Path.Combine(dir, "run.input"), run.Script);
         return dir;
     }
 
     private static PlatformServices Services(string dir) =>
-        new(new FixedScreen(1080, 1920), new HeadlessApplication(), new MemoryPreferenceStore(), new FileDataFolder(Path.Combine(dir, "data")),
-            new SilentAudioBackend(), DirectoryAssetSource.FindDefault());
+        new(new FixedScreen(StoryScripts.Width, StoryScripts.Height), new HeadlessApplication(), new MemoryPreferenceStore(),
+            new FileDataFolder(Path.Combine(dir, "data")), new SilentAudioBackend(), DirectoryAssetSource.FindDefault());
 
     /// <summary>The progress file the run left, read back by the game's own loader.</summary>
     private static UserData Saved(string dir)
@@ -39,33 +44,23 @@ public class StoryHostTests
         return UserDatabase.userData;
     }
 
-    private static (int Code, string Output) RunScript(string dir, string script, int extraFrames, params string[] args)
+    private static void Replay(StoryScripts.Run run, string dir, int frames)
     {
-        string file = Path.Combine(ProgramTests.RepositoryRoot(), "tests", "Nonogram.Desktop.Tests", "Scripts", script);
-        int frames = InputScript.Parse(File.ReadAllText(file)).LastFrame + extraFrames;
-        return ProgramTests.Run([.. args, "--input", file, "--fixed-step", "--screen", "1080x1920", "--data-dir", dir,
-                                 "--frames", frames.ToString(CultureInfo.InvariantCulture)]);
+        var (code, output) = ProgramTests.Run("--scene", run.Chapter, "--input", Path.Combine(dir, "run.input"), "--fixed-step",
+                                              "--screen", $"{StoryScripts.Width}x{StoryScripts.Height}", "--data-dir", dir,
+                                              "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        Assert.True(code == 0, output);
     }
 
     [Fact]
     public void The_first_picture_finished_plays_the_chapter_s_clear_and_the_cut_scene_on_to_chapter_2()
     {
-        string dir = DataFolder(data =>
-        {
-            data.mapData[10001].completeDivision[11] = true;
-            data.mapData[10001].completeDivision[12] = true;
-        }, prefs =>
-        {
-            prefs.SetInt(PreferenceKeys.Tutorial, 0);
-            prefs.SetInt(PreferenceKeys.AutoLogin, 1);
-        });
+        var run = StoryScripts.FirstPicture();
+        string dir = DataFolder(run, prefs => prefs.SetInt(PreferenceKeys.AutoLogin, 1));
         try
         {
-            // The script ends as chapter 2 has started and its entrance is under way.
-            string shot = Path.Combine(dir, "chapter1_2.png");
-            var (code, output) = RunScript(dir, "story-first-picture.input", 1060, "--scene", "Chapter1_1", "--screenshot", shot);
-            Assert.True(code == 0, output);
-
+            // The run ends in chapter 2, its entrance under way.
+            Replay(run, dir, run.Frames);
             var data = Saved(dir);
             Assert.True(data.mapData[10001].bClear);
             Assert.All(data.mapData[10001].completeDivision, Assert.True);
@@ -85,32 +80,20 @@ public class StoryHostTests
     }
 
     [Theory]
-    [InlineData("story-ending.input", "Chapter1_7", 1, 30004)]
-    [InlineData("story-ending2.input", "Chapter2_6", 2, 30008)]
-    public void The_last_section_of_a_part_plays_its_ending_once_recorded_in_the_progress_file(string script, string chapter, int part, int key)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_last_section_of_a_part_plays_its_ending_once_recorded_in_the_progress_file(int part)
     {
-        string dir = DataFolder(data =>
-        {
-            foreach (int k in Nonogram.Game.Story.StoryParts.PicturesOf(part))
-            {
-                data.mapData[k].bClear = true;
-                for (int i = 0; i < 25; i++) data.mapData[k].completeDivision[i] = true;
-            }
-            data.mapData[key].bClear = false;
-            data.mapData[key].completeDivision[24] = false;
-            if (part == 2) data.bEnding = true;
-        }, prefs =>
-        {
-            prefs.SetInt(PreferenceKeys.Tutorial, 0);
-            prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
-        });
+        var run = StoryScripts.PartEnding(part);
+        string dir = DataFolder(run);
         try
         {
-            // The script ends as the map closes, and the run a little after the ending has started; that the ending
-            // leads back to its chapter is shown by the same script replayed headless (StoryScriptTests).
-            var (code, output) = RunScript(dir, script, 200, "--scene", chapter);
-            Assert.True(code == 0, output);
+            // The real run stops a little after the ending has started; that the ending leads back to its
+            // chapter is shown by the same script replayed headless (StoryScriptTests), much faster.
+            int lastClick = Nonogram.Platform.Input.InputScript.Parse(run.Script).LastFrame;
+            Replay(run, dir, lastClick + 200);
             var data = Saved(dir);
+            int key = Nonogram.Game.Story.StoryChapters.All.Last(c => c.Part == part).FinalStage;
             Assert.True(data.mapData[key].bClear);
             Assert.True(part == 1 ? data.bEnding : data.bEnding2);
             if (part == 1) Assert.False(data.bEnding2);
