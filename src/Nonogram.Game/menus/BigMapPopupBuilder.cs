@@ -118,10 +118,10 @@ public static class BigMapPopupBuilder
 
     private static Image Finger(RectTransform board, Vector2 at)
     {
-        var rect = UiFactory.MakeRect("Finger", board, new Vector2(0.5f, 0.5f), at, new Vector2(64f, 64f));
+        // The finger's tip is its bottom centre: it stands over what it points at.
+        var rect = UiFactory.MakeRect("Finger", board, new Vector2(0.5f, 0.5f), at + new Vector2(0f, 55f), new Vector2(110f, 110f));
         var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = StoryIcons.Arrow();
-        image.Color = StoryTheme.Warm;
+        image.Sprite = StorySprites.UiSprite("Story/UI/Finger") ?? StoryIcons.Arrow();
         image.RaycastTarget = false;
         return image;
     }

@@ -14,7 +14,7 @@ public class StoryTextTests
         foreach (var chapter in StoryChapters.All) keys.Add(Chapter.TitleKey(chapter.Name));
         for (int n = 1; n <= Intro1.LineCount; n++) keys.Add(Intro1.LineKey(n));
         foreach (int key in StoryParts.AfterStoryKeys) keys.Add(StoryParts.AfterStoryTextKey(key));
-        foreach (var caption in new[] { "mode", "unknown", "skip", "after_story", "book", "home", "map_swap", "stages" })
+        foreach (var caption in new[] { "mode", "unknown", "skip", "after_story", "book", "map_swap", "stages" })
             keys.Add("story.caption." + caption);
         return keys;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Nonogram.Platform.Core;
@@ -61,7 +60,7 @@ public static class StoryArt
                     path, Str(a, "kind") ?? "world", width, Int(a, "height", 0), frames,
                     Int(a, "frameWidth", frames > 0 ? width / frames : width), Float(a, "fps", 0f),
                     Str(a, "filter") != "bilinear", Float(a, "pixelsPerUnit", 10f), Vec2(a, "pivot") ?? new Vector2(0.5f, 0.5f),
-                    Vec3(a, "position"), Vec2(a, "referenceSize"));
+                    Vec3(a, "position"), Vec2(a, "referenceSize"), Vec4(a, "border") ?? Vector4.Zero);
             }
             return (read, null);
         }
@@ -92,6 +91,12 @@ public static class StoryArt
         return n is { Length: >= 2 } ? new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0f) : null;
     }
 
+    private static Vector4? Vec4(JsonElement e, string name)
+    {
+        var n = Numbers(e, name);
+        return n is { Length: 4 } ? new Vector4(n[0], n[1], n[2], n[3]) : null;
+    }
+
     private static float[]? Numbers(JsonElement e, string name)
     {
         if (!e.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Array) return null;
@@ -102,5 +107,4 @@ public static class StoryArt
         return [.. list];
     }
 
-    internal static string Format(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

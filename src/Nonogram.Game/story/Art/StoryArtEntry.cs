@@ -18,7 +18,8 @@ public sealed record StoryArtEntry(
     float PixelsPerUnit,
     Vector2 Pivot,
     Vector3? Position,
-    Vector2? ReferenceSize)
+    Vector2? ReferenceSize,
+    Vector4 Border)
 {
     public bool IsWorld => Kind == "world";
 }

@@ -64,4 +64,18 @@ public static class StorySprites
         }
         return image;
     }
+
+    /// <summary>
+    /// An interface piece as a sprite drawn at its reference size (the art is drawn larger, for sharp
+    /// edges), with its nine-slice borders; null when the art is missing.
+    /// </summary>
+    public static Sprite? UiSprite(string path)
+    {
+        var texture = Runtime.Current.Assets.LoadTexture(path);
+        if (texture is null) return null;
+        var entry = StoryArt.Find(path);
+        texture.FilterMode = entry?.PointFilter == true ? FilterMode.Point : FilterMode.Bilinear;
+        float ppu = entry?.ReferenceSize is { X: > 0 } size ? Sprite.DefaultPixelsPerUnit * texture.Width / size.X : Sprite.DefaultPixelsPerUnit;
+        return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), ppu, entry?.Border ?? Vector4.Zero);
+    }
 }

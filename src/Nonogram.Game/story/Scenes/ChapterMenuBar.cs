@@ -7,9 +7,9 @@ using Nonogram.Platform.UI;
 namespace Nonogram.Game.Story;
 
 /// <summary>
-/// How a chapter scene presents its menu bar and stage list around its animation: the bar's option
-/// toggle stands at full size while the player may browse (the stage list is up and the backdrop can
-/// be dragged) and folds away while the story plays, so the back key, which waits for a full-size
+/// How a chapter scene presents its menu bar and stage list around its animation: the bar's controls
+/// stand at full size while the player may browse (the stage list is up and the backdrop can be
+/// dragged) and fold away while the story plays, so the back key, which waits for a full-size option
 /// toggle, never cuts into an animation. While the clear animation plays the stage list steps aside.
 /// A tab brings the stage list back after it was closed.
 /// </summary>
@@ -20,13 +20,15 @@ public sealed class ChapterMenuBar : Component
 
     public Chapter? chapter;
     public Button? stageTab;
+    /// <summary>The menu bar's controls, the option toggle among them, which fold away together.</summary>
+    public List<Transform> barControls = [];
 
     private float shownScale = -1f;
 
     protected override void Start()
     {
         stageTab?.OnClick.AddListener(ShowStageList);
-        if (chapter?._optionToggle is { } toggle) toggle.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        foreach (var control in barControls) control.LocalScale = new Vector3(0f, 0f, 1f);
         shownScale = 0f;
     }
 
@@ -39,12 +41,15 @@ public sealed class ChapterMenuBar : Component
             chapter.CloseUI();
 
         float wanted = chapter.bCameraMove && !clearing ? 1f : 0f;
-        if (wanted != shownScale && chapter._optionToggle is { } toggle)
+        if (wanted != shownScale)
         {
             shownScale = wanted;
-            if (wanted == 0f) toggle.IsOn = false;
-            toggle.Transform.KillTweens();
-            toggle.Transform.TweenScale(new Vector3(wanted, wanted, 1f), BarSeconds).SetEase(wanted > 0f ? Ease.OutBack : Ease.InBack);
+            if (wanted == 0f && chapter._optionToggle is { } toggle) toggle.IsOn = false;
+            foreach (var control in barControls)
+            {
+                control.KillTweens();
+                control.TweenScale(new Vector3(wanted, wanted, 1f), BarSeconds).SetEase(wanted > 0f ? Ease.OutBack : Ease.InBack);
+            }
         }
 
         if (stageTab != null)

@@ -34,30 +34,31 @@ public static class ChapterSceneBuilder
         var screen = Runtime.Current.Screen;
         bool wide = screen.Width > screen.Height;
 
-        var bar = ChapterBar.Build(ui, layout);
-        chapter._optionToggle = bar.OptionToggle;
-        chapter._dreamy = bar.StoryMenu;
+        var bar = BasedUIBuilder.Build(ui, info.Part);
+        chapter._optionToggle = bar.optionToggle;
+        chapter._dreamy = bar.dreamy?.GameObject;
 
-        chapter._title = Banner(ui, layout);
+        chapter._title = Banner(ui, name);
         var map = BigMapPopupBuilder.Build(ui, chapter, wide);
         chapter.bigMapPopup = map.GameObject;
         var list = StageListBuilder.Build(ui, info, chapter, map.GameObject);
         chapter._chapterUI = list;
         layout.topUserInterfaseList.AddRange(list.boardList);
         map.RectTransform.SetAsLastSibling();
-        map._fadeImage?.RectTransform.SetAsLastSibling();
+        bar.RectTransform.SetAsLastSibling(); // its panels open over the stage list and the map's backdrop
 
-        var tab = UiFactory.MakeButton("Stage Tab", ui, new Vector2(1f, 1f), new Vector2(-150f, -70f), new Vector2(220f, 76f),
-                                       "story.caption.stages", StoryTheme.Card, Theme.AccentDark, key: true);
+        // Where the list's heading stands, so a closed list leaves its tab in its place.
+        var tab = UiFactory.MakeButton("Stage Tab", ui, new Vector2(0.5f, 1f), new Vector2(0f, list.boardList[0].AnchoredPosition.Y),
+                                       StoryTheme.StageHeading, "story.caption.stages", StoryTheme.Card, Theme.AccentDark, key: true);
         tab.GameObject.SetActive(false);
         layout.topUserInterfaseList.Add(tab.RectTransform);
-        layout.rightUserInterfaseList.Add(tab.RectTransform);
         var presenter = canvas.GameObject.AddComponent<ChapterMenuBar>();
         presenter.chapter = chapter;
         presenter.stageTab = tab;
+        foreach (var control in new Component?[] { bar.optionToggle, bar.chapterButton, bar.soundToggle, bar.musicToggle, bar.homeButton })
+            if (control != null) presenter.barControls.Add(control.Transform);
 
-        var skip = UiFactory.MakeButton("Skip", ui, new Vector2(1f, 0f), new Vector2(-140f, 70f), new Vector2(220f, 76f),
-                                        "story.caption.skip", StoryTheme.Accent, StoryTheme.Card, key: true);
+        var skip = SkipButton(ui);
         skip.OnClick.AddListener(chapter.SkipButton);
         skip.GameObject.SetActive(false);
         layout.bottomUserInterfaseList.Add(skip.RectTransform);
@@ -66,6 +67,7 @@ public static class ChapterSceneBuilder
         var finger = Finger(ui, info);
         layout.topUserInterfaseList.Add(finger.RectTransform);
         chapter._fadeImage = Fade(ui);
+        bar.fadeImage = chapter._fadeImage;
         map._fadeImage?.RectTransform.SetAsLastSibling();
         Wire(chapter, world, skip, finger);
 
@@ -127,40 +129,64 @@ public static class ChapterSceneBuilder
         }
     }
 
-    /// <summary>The title banner: child 0 its ribbon, child 1 the title, child 2 a star; hidden and transparent until shown.</summary>
-    private static RectTransform Banner(RectTransform ui, UIManager layout)
+    /// <summary>The title banner: child 0 its ribbon, child 1 the title, child 2 the chapter's emblem; hidden and transparent until shown.</summary>
+    private static RectTransform Banner(RectTransform ui, string chapter)
     {
         var banner = UiFactory.MakeRect("Title Banner", ui, new Vector2(0.5f, 0.5f), new Vector2(0f, StoryTheme.BannerY), StoryTheme.Banner);
-        var ribbon = UiFactory.MakePanel(UiFactory.MakeStretched("Ribbon", banner), StoryTheme.Accent.WithAlpha(0f));
+        var ribbonRect = UiFactory.MakeStretched("Ribbon", banner);
+        var ribbon = ribbonRect.GameObject.AddComponent<Image>();
         ribbon.RaycastTarget = false;
-        var titleRect = UiFactory.MakeRect("Title", banner, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(StoryTheme.Banner.X - 140f, 80f));
-        var title = UiFactory.MakeText(titleRect, "", StoryTheme.HeadingSize + 4f, StoryTheme.Card.WithAlpha(0f), bold: true);
+        if (StorySprites.UiSprite("Story/UI/TitleBanner") is { } art)
+        {
+            ribbon.Sprite = art;
+            ribbon.Type = ImageType.Sliced;
+            ribbon.Color = Color.White.WithAlpha(0f);
+        }
+        else
+        {
+            ribbon.Sprite = UiFactory.RoundedSprite();
+            ribbon.Type = ImageType.Sliced;
+            ribbon.Color = StoryTheme.Accent.WithAlpha(0f);
+        }
+        var titleRect = UiFactory.MakeRect("Title", banner, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(StoryTheme.Banner.X - 200f, 70f));
+        var title = UiFactory.MakeText(titleRect, "", StoryTheme.HeadingSize, StoryTheme.Card.WithAlpha(0f), bold: true);
         title.BestFit = true;
-        title.MinFontSize = 24f;
-        var starRect = UiFactory.MakeRect("Star", banner, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(64f, 64f));
-        var star = starRect.GameObject.AddComponent<Image>();
-        star.Sprite = StoryIcons.Star();
-        star.Color = StoryTheme.Sun.WithAlpha(0f);
-        star.RaycastTarget = false;
+        title.MinFontSize = 22f;
+        var emblemRect = UiFactory.MakeRect("Emblem", banner, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(88f, 88f));
+        var emblem = emblemRect.GameObject.AddComponent<Image>();
+        emblem.Sprite = StorySprites.UiSprite("Story/UI/Emblem_" + chapter) ?? StoryIcons.Star();
+        emblem.Color = Color.White.WithAlpha(0f);
+        emblem.RaycastTarget = false;
         banner.GameObject.SetActive(false);
         return banner;
     }
 
-    /// <summary>The newcomer's finger, over the first stage card.</summary>
+    /// <summary>The newcomer's finger, under the first stage card, pointing up at it.</summary>
     private static Image Finger(RectTransform ui, StoryChapter info)
     {
         var card = StoryTheme.StageCard;
         float row = info.StageKeys.Length * card.X + (info.StageKeys.Length - 1) * StoryTheme.StageGap;
-        // Under the first stage card, pointing up at it.
-        var rect = UiFactory.MakeRect("Finger", ui, new Vector2(0.5f, 1f), new Vector2(-row / 2f + card.X / 2f, StoryTheme.StageRowY - card.Y / 2f - 56f),
-                                      new Vector2(72f, 72f));
+        var rect = UiFactory.MakeRect("Finger", ui, new Vector2(0.5f, 1f), new Vector2(-row / 2f + card.X / 2f, StoryTheme.StageRowY - card.Y / 2f - 60f),
+                                      new Vector2(110f, 110f));
         rect.LocalRotation = 180f;
         var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = StoryIcons.Arrow();
-        image.Color = StoryTheme.Warm.WithAlpha(0f);
+        image.Sprite = StorySprites.UiSprite("Story/UI/Finger") ?? StoryIcons.Arrow();
+        image.Color = Color.White.WithAlpha(0f);
         image.RaycastTarget = false;
         rect.GameObject.SetActive(false);
         return image;
+    }
+
+    /// <summary>The skip button at the bottom-right: the fast-forward icon, with its caption beside it.</summary>
+    public static Button SkipButton(RectTransform ui)
+    {
+        var rect = UiFactory.MakeRect("Skip", ui, new Vector2(1f, 0f), new Vector2(-StoryTheme.EdgeMargin - 46f, StoryTheme.EdgeMargin + 46f), new Vector2(92f, 92f));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = StorySprites.UiSprite("Story/UI/Skip") ?? UiFactory.RoundedSprite();
+        var caption = UiFactory.MakeRect("Caption", rect, new Vector2(0f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 50f));
+        var text = UiFactory.MakeText(caption, "story.caption.skip", StoryTheme.CaptionSize, StoryTheme.Card, TextAnchor.MiddleRight, bold: true, key: true);
+        text.GameObject.AddComponent<Outline>().EffectColor = StoryTheme.Ink;
+        return rect.GameObject.AddComponent<Button>();
     }
 
     private static Image Fade(RectTransform ui)

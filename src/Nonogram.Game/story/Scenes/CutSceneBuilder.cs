@@ -45,8 +45,7 @@ public static class CutSceneBuilder
         var ui = canvas.RectTransform;
         if (scene is CutScene1 or CutScene2)
         {
-            var skip = UiFactory.MakeButton("Skip", ui, new Vector2(1f, 0f), new Vector2(-140f, 70f), new Vector2(220f, 76f),
-                                            "story.caption.skip", StoryTheme.Accent, StoryTheme.Card, key: true);
+            var skip = ChapterSceneBuilder.SkipButton(ui);
             scene.bottomUserInterfaseList.Add(skip.RectTransform);
             scene.rightUserInterfaseList.Add(skip.RectTransform);
             if (scene is CutScene1 one)
