@@ -42,7 +42,7 @@ public static class DreamyBuilder
             MenuWidgets.Label("Part Title", pageRect, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(size.X - 120f, 40f), PartTitles[shown - 1], 28f, MenuTheme.InkSoft, bold: true);
             var chapters = StoryChapters.All.Where(c => c.Part == shown).ToList();
             int columns = wide ? 4 : 2, rows = (chapters.Count + 1 + columns - 1) / columns;
-            var cell = new Vector2((grid.SizeDelta.X - (columns - 1) * 14f) / columns, MathF.Min(170f, (grid.SizeDelta.Y - (rows - 1) * 14f) / rows));
+            var cell = new Vector2((grid.SizeDelta.X - (columns - 1) * 14f) / columns, MathF.Min(wide ? 240f : 170f, (grid.SizeDelta.Y - (rows - 1) * 14f) / rows));
             for (int i = 0; i <= chapters.Count; i++)
             {
                 var at = new Vector2((i % columns - (columns - 1) / 2f) * (cell.X + 14f), ((rows - 1) / 2f - i / columns) * (cell.Y + 14f));
@@ -102,7 +102,8 @@ public static class DreamyBuilder
         face.Color = MenuTheme.Paper;
         var faceChild = UiFactory.MakeStretched("Face", rect); // child 0: the button's own face stands for it
         faceChild.GameObject.SetActive(false);
-        float side = size.Y - 24f;
+        // The picture takes at most a little under half the button, so the label always has room.
+        float side = MathF.Min(size.Y - 24f, size.X * 0.42f);
         var catalog = ImageInfoManager.Instance.bigImageInfoContainer;
         var picture = MenuWidgets.Icon("Picture", rect, new Vector2(-size.X / 2f + 12f + side / 2f, 0f), side,
             catalog.TryGetValue(chapter.StageKeys[0], out var info) ? Sprite.Whole(info.texture) : null);
@@ -128,7 +129,7 @@ public static class DreamyBuilder
         face.Sprite = UiFactory.RoundedSprite();
         face.Type = ImageType.Sliced;
         face.Color = MenuTheme.Sun;
-        float side = size.Y - 40f;
+        float side = MathF.Min(size.Y - 40f, size.X * 0.42f);
         MenuWidgets.Icon("Book", rect, new Vector2(-size.X / 2f + 20f + side / 2f, 0f), side, MenuArt.UiSprite("Book"));
         var label = MenuWidgets.Label("Label", rect, MenuWidgets.Centre, new Vector2(side / 2f + 10f, 0f), new Vector2(size.X - side - 50f, size.Y - 20f), "storymenu.collection_book", 26f, MenuTheme.Ink, bold: true);
         return (rect.GameObject.AddComponent<Button>(), label);

@@ -37,8 +37,8 @@ public static class JournyBuilder
             face.Sprite = UiFactory.RoundedSprite();
             face.Type = ImageType.Sliced;
             face.Color = MenuTheme.Paper;
-            var stripe = UiFactory.MakeRect("Colour", rect, wide ? new Vector2(0.5f, 0f) : new Vector2(0f, 0.5f),
-                                            wide ? new Vector2(0f, 6f) : new Vector2(6f, 0f), wide ? new Vector2(buttonSize.X - 40f, 12f) : new Vector2(12f, buttonSize.Y - 40f));
+            var stripe = UiFactory.MakeRect("Colour", rect, wide ? new Vector2(0.5f, 1f) : new Vector2(0f, 0.5f),
+                                            wide ? new Vector2(0f, -14f) : new Vector2(14f, 0f), wide ? new Vector2(buttonSize.X - 60f, 12f) : new Vector2(12f, buttonSize.Y - 40f));
             UiFactory.MakePanel(stripe, MenuTheme.SetColors[s]).RaycastTarget = false;
             // A picture of the set: its first puzzle.
             var first = catalog.Keys.FirstOrDefault(k => JourneySets.SetOf(k) == s);

@@ -26,6 +26,9 @@ public static class MainSceneBuilder
         var camera = UiFactory.MakeCamera(MenuTheme.Sky);
         var stops = camera.GameObject.AddComponent<MenuStops>();
         stops.camera = camera;
+        var relayout = camera.GameObject.AddComponent<MenuRelayout>();
+        relayout.stops = stops;
+        relayout.builtFor = MenuLayout.Key(Runtime.Current.Screen.Width, Runtime.Current.Screen.Height);
         var world = MenuWorldBuilder.Build(stops, awards);
 
         var menuCanvas = MenuCanvas("Menu Canvas", Vector2.Zero);

@@ -24,7 +24,7 @@ public static class MainUIBuilder
 
     public static Built Build(RectTransform canvas, Vector2 size, Main main, GameObject list, MenuWorldBuilder.Built world, MenuStops stops, ConfirmPopup confirm)
     {
-        bool wide = size.X >= size.Y * 1.25f;
+        bool wide = MenuLayout.IsWide(size);
         BuildSignIn(canvas, main);
 
         var panelRect = UiFactory.MakeStretched("Main UI", canvas);

@@ -27,7 +27,8 @@ public sealed class MenuStops : Component
     /// <summary>Raised after the stops moved because the window changed shape.</summary>
     public event Action? Changed;
 
-    public float HalfWidth => (camera?.OrthographicSize ?? Camera.DefaultOrthographicSize) * ScreenAspect;
+    /// <summary>Half the view's width for the screen shape the stops were last laid out for.</summary>
+    public float HalfWidth => (camera?.OrthographicSize ?? Camera.DefaultOrthographicSize) * (aspect > 0f ? aspect : ScreenAspect);
 
     public float Spread => MathF.Max(1f, 2f * HalfWidth / DesignViewWidth);
 
@@ -49,6 +50,7 @@ public sealed class MenuStops : Component
         if (now == aspect) return;
         float oldJourney = aspect < 0 ? float.NaN : JourneyX;
         aspect = now;
+        // Every stop below is measured for the new shape from here on.
         if (journeyCanvas != null) journeyCanvas.ViewCentre = new Vector2(JourneyX, 0f);
         if (camera != null && !float.IsNaN(oldJourney) && MathF.Abs(camera.Transform.LocalPosition.X - oldJourney) < 1e-3f)
         {

@@ -43,10 +43,11 @@ public static class MenuWorldBuilder
         ("Tent", 1, 0.62f, -3.75f, 0.7f, -3.75f, PropOrder, false),
         ("Pine", 1, -1.05f, -3.55f, -1.1f, -3.55f, PropOrder, false),
         ("Flowers", 1, 0.05f, -4.4f, 0.2f, -4.4f, PropOrder + 1, true),
-        ("Pine", 2, 1.4f, -3.55f, 1.3f, -3.55f, PropOrder, false),
-        ("Pine", 2, -0.75f, -3.55f, -0.8f, -3.55f, PropOrder, true),
-        ("Castle", 2, 0f, -3.7f, 0f, -3.7f, PropOrder, false),
-        ("Mushroom", 2, 0.55f, -4.4f, 0.6f, -4.4f, PropOrder + 1, true),
+        // The story's castle waits at the far left of the story's view, out of sight of the journey list.
+        ("Pine", 2, -0.25f, -3.55f, -0.35f, -3.55f, PropOrder, false),
+        ("Pine", 2, -1.05f, -3.55f, -1.05f, -3.55f, PropOrder, true),
+        ("Castle", 2, -0.68f, -3.7f, -0.7f, -3.7f, PropOrder, false),
+        ("Mushroom", 2, -0.4f, -4.4f, -0.45f, -4.4f, PropOrder + 1, true),
     ];
 
     public sealed record Built(MenuWorld World, Animator Character, Transform Shelf);

@@ -17,15 +17,15 @@ public static class NormalUIBuilder
 {
     public sealed record Built(GameObject gameObject, NormalUI normalUI);
 
-    private const float TopBar = 110f;
-    private const float WideColumn = 600f;
+    public const float TopBar = 110f;
+    public const float WideColumn = 600f;
     private const float MarkSize = 30f;
     private const float IconSize = 130f;
     private const int MaxMarks = 20;
 
     public static Built Build(RectTransform canvas, Vector2 size, MenuWorldBuilder.Built world, MenuStops stops)
     {
-        bool wide = size.X >= size.Y * 1.25f;
+        bool wide = MenuLayout.IsWide(size);
         var root = UiFactory.MakeStretched("Normal UI", canvas);
         var popup = root.GameObject.AddComponent<Popup>();
         popup.startValue = 0f;
@@ -46,9 +46,11 @@ public static class NormalUIBuilder
         // The award panel: backdrop in the world behind it, frame, three icon layers, ring of marks, counter and gift.
         var awardCentre = wide ? new Vector2(WideColumn / 2f + MenuTheme.Margin, size.Y / 2f + 40f) : new Vector2(size.X / 2f, size.Y - TopBar - 170f);
         float awardScale = wide ? 1.45f : 1f;
-        var award = UiFactory.MakeRect("Award Panel", root, Vector2.Zero, awardCentre, new Vector2(300f, 300f));
+        var panel = UiFactory.MakeRect("Award Panel", root, Vector2.Zero, awardCentre, new Vector2(300f, 300f) * awardScale);
+        popup.boardList.Add(panel);
+        // The panel pops as a board (to scale 1); its body carries the larger scale of a wide screen.
+        var award = UiFactory.MakeRect("Award Body", panel, MenuWidgets.Centre, Vector2.Zero, new Vector2(300f, 300f));
         award.LocalScale = new Vector3(awardScale, awardScale, 1f);
-        popup.boardList.Add(award);
         var frame = MenuWidgets.Icon("Award Frame", award, Vector2.Zero, 290f, MenuArt.UiSprite("AwardFrame"));
         frame.Color = MenuTheme.Card;
         ui.awardIconLineImage = null;
@@ -76,14 +78,8 @@ public static class NormalUIBuilder
         ui._gift = gift;
 
         // The pages.
-        var pagesArea = wide
-            ? new Rect(WideColumn + 40f, 150f, size.X - WideColumn - 40f - MenuTheme.Margin, size.Y - TopBar - 170f)
-            : new Rect(MenuTheme.Margin, 150f, size.X - 2f * MenuTheme.Margin, size.Y - TopBar - 340f - 150f);
-        int columns = Math.Max(1, (int)((pagesArea.Width + MenuTheme.CellGap) / (MenuTheme.Cell.X + MenuTheme.CellGap)));
-        int rows = Math.Max(1, (int)((pagesArea.Height + MenuTheme.CellGap) / (MenuTheme.Cell.Y + MenuTheme.CellGap)));
-        // Every card shape must fit a page: three cells across and down at least.
-        columns = Math.Max(columns, 3);
-        rows = Math.Max(rows, 3);
+        var pagesArea = MenuLayout.PagesArea(size);
+        var (columns, rows) = MenuLayout.PageGrid(size);
         var pageSize = new Vector2(columns * MenuTheme.Cell.X + (columns - 1) * MenuTheme.CellGap, rows * MenuTheme.Cell.Y + (rows - 1) * MenuTheme.CellGap);
         var viewCentre = new Vector2(pagesArea.Center.X, pagesArea.Center.Y);
         int maxPages = 0;
@@ -124,7 +120,7 @@ public static class NormalUIBuilder
         ui.saveStateSprite = MenuArt.CardSprite("SaveState");
 
         ui.popup = BuildSectionChooser(root);
-        BuildAwardBackdrop(ui, award, stops);
+        BuildAwardBackdrop(ui, panel, awardScale, stops);
 
         root.GameObject.SetActive(false);
         foreach (var board in popup.boardList) board.LocalScale = Vector3.Zero;
@@ -142,7 +138,7 @@ public static class NormalUIBuilder
     /// The award's backdrop and its flash are world sprites behind the list's canvas, kept under the
     /// award panel wherever the window's shape puts it.
     /// </summary>
-    private static void BuildAwardBackdrop(NormalUI ui, RectTransform panel, MenuStops stops)
+    private static void BuildAwardBackdrop(NormalUI ui, RectTransform panel, float scale, MenuStops stops)
     {
         var backdrop = new GameObject("Award Background");
         var renderer = backdrop.AddComponent<SpriteRenderer>();
@@ -159,7 +155,7 @@ public static class NormalUIBuilder
         var follow = backdrop.AddComponent<FollowUi>();
         follow.target = panel;
         follow.fitShare = 0.9f;
-        follow.width = 290f * panel.LocalScale.X;
+        follow.width = 290f * scale;
         backdrop.SetActive(false);
         follow.Place();
         stops.Changed += follow.Place;

@@ -1,8 +1,8 @@
 using Nonogram.Game.Engine;
 using System.Numerics;
 using Nonogram.Game.Shell;
-using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
+using Nonogram.Platform.Core;
 using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Menus;
@@ -17,11 +17,16 @@ public static class OptionBuilder
     /// <summary>Each language's own name, in the order of <see cref="Option.LanguageRows"/>.</summary>
     public static readonly IReadOnlyList<string> LanguageNames = ["English", "한국어", "Русский", "Français", "Deutsch", "Español", "日本語"];
 
-    private const float RowHeight = 80f;
-    private const float RowGap = 14f;
+    private const float RowHeight = 76f;
+    private const float RowGap = 12f;
 
     public static Option Build(RectTransform parent, Vector2 centre, Vector2 size, ConfirmPopup confirm, Main? main, bool wide)
     {
+        // As tall as its rows need, its top where the other panels' tops are.
+        int perColumn = wide ? 4 : 8;
+        float height = MathF.Min(size.Y, 170f + perColumn * (RowHeight + RowGap));
+        centre.Y += (size.Y - height) / 2f;
+        size.Y = height;
         var (popup, card) = MenuWidgets.Panel("Option", parent, centre, size, "options.title");
         var option = popup.GameObject.AddComponent<Option>();
         option._confirmPopup = confirm;
@@ -37,21 +42,20 @@ public static class OptionBuilder
         // The option list.
         var listRect = UiFactory.MakeStretched("Option List", card);
         var list = listRect.GameObject.AddComponent<Popup>();
-        var rows = UiFactory.MakeRect("Rows", listRect, MenuWidgets.Centre, new Vector2(0f, -30f), new Vector2(size.X - 60f, size.Y - 160f));
+        var rows = UiFactory.MakeRect("Rows", listRect, MenuWidgets.Centre, new Vector2(0f, -40f), new Vector2(size.X - 60f, size.Y - 170f));
         list.boardList.Add(rows);
         int columns = wide ? 2 : 1;
         float rowWidth = (rows.SizeDelta.X - (columns - 1) * 24f) / columns;
         Vector2 Place(int i)
         {
-            int perColumn = wide ? 4 : 8;
             int col = i / perColumn, row = i % perColumn;
             float x = (col - (columns - 1) / 2f) * (rowWidth + 24f);
             float y = rows.SizeDelta.Y / 2f - RowHeight / 2f - row * (RowHeight + RowGap);
             return new Vector2(x, y);
         }
         var rowSize = new Vector2(rowWidth, RowHeight);
-        option._soundToggle = Switch(rows, "Sound Toggle", Place(0), rowSize, "options.sound");
-        option._musicToggle = Switch(rows, "Music Toggle", Place(1), rowSize, "options.music");
+        option._soundToggle = Switch(rows, "Sound Toggle", Place(0), rowSize, "options.sound", option.soundOnOffSprites[0]);
+        option._musicToggle = Switch(rows, "Music Toggle", Place(1), rowSize, "options.music", option.musicOnOffSprites[0]);
         option._socialButton = IconRow(rows, "Social Button", Place(2), rowSize, "options.sign_in", "SignedOut");
         option._awardButton = IconRow(rows, "Award Button", Place(3), rowSize, "options.achievements", "Trophy");
         option._howToButton = IconRow(rows, "How To Button", Place(4), rowSize, "options.how_to", "HowTo");
@@ -72,8 +76,8 @@ public static class OptionBuilder
         {
             int col = wide ? i % 2 : 0, row = wide ? i / 2 : i;
             float width = wide ? rowWidth : languageRows.SizeDelta.X;
-            var at = new Vector2(wide ? (col - 0.5f) * (rowWidth + 24f) : 0f, languageRows.SizeDelta.Y / 2f - 40f - row * 86f);
-            toggles[i] = LanguageToggle(languageRows, LanguageNames[i], at, new Vector2(width, 72f), group);
+            var at = new Vector2(wide ? (col - 0.5f) * (rowWidth + 24f) : 0f, languageRows.SizeDelta.Y / 2f - RowHeight / 2f - row * (RowHeight + RowGap));
+            toggles[i] = LanguageToggle(languageRows, LanguageNames[i], at, new Vector2(width, RowHeight), group);
         }
         (option._englishToggle, option._koreanToggle, option._russianToggle, option._frenchToggle,
          option._germanToggle, option._spanishToggle, option._japaneseToggle) = (toggles[0], toggles[1], toggles[2], toggles[3], toggles[4], toggles[5], toggles[6]);
@@ -89,7 +93,7 @@ public static class OptionBuilder
     }
 
     /// <summary>A row with its label (child 0), its knob (child 1) and its on/off picture (child 2).</summary>
-    private static Toggle Switch(RectTransform parent, string name, Vector2 at, Vector2 size, string key)
+    private static Toggle Switch(RectTransform parent, string name, Vector2 at, Vector2 size, string key, Sprite? icon)
     {
         var rect = UiFactory.MakeRect(name, parent, MenuWidgets.Centre, at, size);
         var face = rect.GameObject.AddComponent<Image>();
@@ -99,7 +103,7 @@ public static class OptionBuilder
         MenuWidgets.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(size.X / 2f + 40f, 0f), new Vector2(size.X - 120f, size.Y - 16f), key, 30f, MenuTheme.Ink, bold: true, TextAnchor.MiddleLeft);
         var knob = UiFactory.MakeRect("Knob", rect, new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(80f, 56f));
         UiFactory.MakePanel(knob, MenuTheme.Sun).RaycastTarget = false;
-        MenuWidgets.Icon("Icon", rect, new Vector2(-size.X / 2f + 44f, 0f), 56f, null);
+        MenuWidgets.Icon("Icon", rect, new Vector2(-size.X / 2f + 44f, 0f), 56f, icon);
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.Graphic = knob.GameObject.GetComponent<Image>();
         return toggle;

@@ -191,3 +191,54 @@ public class MainMenuTests
         Assert.Contains("has no object at the path 'Rig/Tale'", animator.LoadProblem);
     }
 }
+
+public class MenuShapeTests
+{
+    [Theory]
+    [InlineData(1080, 1920, false, 3, 3)]
+    [InlineData(1536, 2048, false, 4, 3)]
+    [InlineData(1920, 1080, true, 7, 4)]
+    [InlineData(1280, 800, true, 6, 4)]
+    [InlineData(2560, 1080, true, 10, 4)]
+    public void Each_window_shape_gets_its_own_page_grid(int w, int h, bool wide, int columns, int rows)
+    {
+        Assert.Equal((wide, columns, rows), MenuLayout.Key(w, h));
+        var host = new MenuHost(w, h);
+        var list = host.OpenList("10");
+        var page = list.stageScrollview[0]!.Content!.GetChild(0);
+        var first = (Nonogram.Platform.Core.RectTransform)page.GetChild(0);
+        Assert.True(page.ChildCount <= columns * rows);
+        Assert.True(list.stageScrollview[0]!.PageCount >= (int)Math.Ceiling(150.0 / (columns * rows)));
+        Assert.Equal(new System.Numerics.Vector2(208, 230), first.Size);
+    }
+
+    [Fact]
+    public void A_window_turned_from_tall_to_wide_lays_the_list_out_again_where_the_player_was()
+    {
+        var host = new MenuHost(1080, 1920);
+        var list = host.OpenList("15");
+        int tallPages = list.stageScrollview[1]!.PageCount;
+        host.Game.Screen.Resize(1920, 1080);
+        host.Game.Step(3);
+        list = host.Component<NormalUI>();
+        Assert.True(list.GameObject.ActiveSelf);
+        Assert.True(list.stageScrollview[1]!.GameObject.ActiveSelf);
+        Assert.True(list.stageScrollview[1]!.PageCount < tallPages);
+        Assert.Equal(host.Component<MenuStops>().JourneyX, host.Camera.Transform.LocalPosition.X, 3);
+
+        // A small change of size within the same shape keeps the scene as it is.
+        host.Game.Screen.Resize(1900, 1080);
+        host.Game.Step(2);
+        Assert.Same(list, host.Component<NormalUI>());
+
+        // At home the menu comes back at home.
+        host.Game.Runtime.Scenes.LoadSceneNow(SceneNames.Main);
+        GameManager.Instance.PrevSceneName = "";
+        host.Game.Runtime.Scenes.LoadSceneNow(SceneNames.Main);
+        host.Seconds(1.1f);
+        host.Game.Screen.Resize(1080, 1920);
+        host.Game.Step(3);
+        Assert.Equal(0f, host.Camera.Transform.LocalPosition.X);
+        Assert.False(host.Component<NormalUI>().GameObject.ActiveSelf);
+    }
+}

@@ -105,7 +105,20 @@ public static class MenuUiArt
     }
 
     /// <summary>A colourful icon from the emoji artwork; music off and signed in add their own mark.</summary>
+    /// <summary>Icons shown at their native size on the option rows: 56 units, where the others are 80.</summary>
+    public static readonly IReadOnlySet<string> RowIcons = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "SoundOn", "SoundOff", "MusicOn", "MusicOff", "SignedOut", "SignedIn", "SigningIn",
+    };
+
     public static SKBitmap EmojiIcon(EmojiArt emoji, string name, string icon)
+    {
+        var bitmap = FullIcon(emoji, name, icon);
+        if (!RowIcons.Contains(name)) return bitmap;
+        using (bitmap) return Shrink(bitmap, 112);
+    }
+
+    private static SKBitmap FullIcon(EmojiArt emoji, string name, string icon)
     {
         var bitmap = emoji.Smooth(icon, 160, 160, margin: 6);
         if (name is not ("MusicOff" or "SignedIn")) return bitmap;
@@ -332,6 +345,12 @@ public static class MenuUiArt
         canvas.DrawRoundRect(new SKRect(18, 18, 238, 238), 40, 40, glow);
         using var face = MenuPaint.Fill(SKColors.White.WithAlpha(230));
         canvas.DrawRoundRect(new SKRect(30, 30, 226, 226), 32, 32, face);
+    });
+
+    private static SKBitmap Shrink(SKBitmap big, int side) => MenuPaint.Draw(side, side, canvas =>
+    {
+        using var image = SKImage.FromBitmap(big);
+        canvas.DrawImage(image, new SKRect(0, 0, side, side), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     });
 
     private static void Star(SKCanvas canvas, float cx, float cy, float outer, float inner, SKPaint paint, int points = 5)

@@ -150,15 +150,13 @@ public static class MenuWorldArt
         return b;
     }
 
-    /// <summary>An empty place on the shelf: a faint wooden ring where an award will stand.</summary>
+    /// <summary>An empty place on the shelf: a faint round dent in the wood where an award will stand.</summary>
     public static SKBitmap ShelfSlot()
     {
-        var b = MenuPaint.NewBitmap(6, 6, SKAlphaType.Unpremul);
-        var c = new SKColor(0x86, 0x58, 0x34, 90);
-        MenuPaint.Pixels(b, 1, 0, 4, 1, c);
-        MenuPaint.Pixels(b, 1, 5, 4, 1, c);
-        MenuPaint.Pixels(b, 0, 1, 1, 4, c);
-        MenuPaint.Pixels(b, 5, 1, 1, 4, c);
+        var b = MenuPaint.NewBitmap(5, 5, SKAlphaType.Unpremul);
+        var c = new SKColor(0x86, 0x58, 0x34, 70);
+        MenuPaint.Pixels(b, 1, 0, 3, 5, c);
+        MenuPaint.Pixels(b, 0, 1, 5, 3, c);
         return b;
     }
 
