@@ -15,13 +15,14 @@ public sealed partial class Ingame
     public void SetInteractable()
     {
         var prefs = Runtime.Preferences;
+        // The check tool first: with the pad on, laying it out turns the toggles into keys, whose marks it hides.
+        checkToggle?.SetIsOnWithoutNotify(true);
+        xToggle?.SetIsOnWithoutNotify(false);
         SetUpControlPadLayout();
         SetUpMagnifier();
         heart?.SetActive(prefs.GetInt(PreferenceKeys.LifeMode) == 1);
 
         lifeToggle?.SetIsOnWithoutNotify(prefs.GetInt(PreferenceKeys.LifeMode) == 1);
-        checkToggle?.SetIsOnWithoutNotify(true);
-        xToggle?.SetIsOnWithoutNotify(false);
         SetUpOptionStates();
         SetUpHintCount();
 

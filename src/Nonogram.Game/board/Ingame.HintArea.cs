@@ -9,7 +9,8 @@ namespace Nonogram.Game.Board;
 // finger's loop are the hint presentation's.
 public sealed partial class Ingame
 {
-    private const float HintBarThickness = 3f;
+    /// <summary>Three hundredths of a unit on a tall phone, and never under two device pixels.</summary>
+    private float HintBarThickness => Math.Max(3f, PixelsToHundredths(2f));
 
     public void SetHintAreaTransform()
     {
@@ -51,7 +52,7 @@ public sealed partial class Ingame
         }
     }
 
-    private static void PlaceHintBar(GameObject? bar, float length, Vector2 at)
+    private void PlaceHintBar(GameObject? bar, float length, Vector2 at)
     {
         if (bar is null) return;
         bar.KillTweens();

@@ -68,7 +68,7 @@ public sealed partial class Ingame
     private static void Grow(Transform t, float length, float speed) =>
         t.TweenScaleX(length, speed).SetSpeedBased().SetEase(Ease.Linear).SetDelay(SweepDelay);
 
-    private static GameObject? SweepBar(GameObject? bar, float length, Vector2 at, (float Length, float Speed)? growTo)
+    private GameObject? SweepBar(GameObject? bar, float length, Vector2 at, (float Length, float Speed)? growTo)
     {
         if (bar is null) return null;
         bar.KillTweens();

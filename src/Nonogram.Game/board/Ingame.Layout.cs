@@ -23,6 +23,7 @@ public sealed partial class Ingame
         var clues = rows.Count > 0 ? (rows, cols) : Derived();
         float k = uiCanvasScaler?.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
         layout = BoardLayout.Compute(screen.Width, screen.Height, k, screen.SafeArea, BoardSize, BoardLayout.ClueNeed.Of(clues.Item1, clues.Item2));
+        ApplyArrangement();
         return;
 
         (List<List<int>>, List<List<int>>) Derived()
@@ -40,6 +41,7 @@ public sealed partial class Ingame
     {
         base.OnScreenResized();
         if (board is null || pixelTileRenderer?.Sprite is null || BoardSize == 0) return;
+        var lensTile = GlassTile();
         ReleaseTouchProc();
         ComputeLayout();
         pixelTileRenderer.Sprite = Sprite.Whole(PixelLayer, PixelsPerUnit(PixelLayer.Width));
@@ -54,9 +56,12 @@ public sealed partial class Ingame
         SetGuideNumberPos();
         horizontalFocusLine?.SetActive(false);
         verticalFocusLine?.SetActive(false);
-        SetHeartTransform();
         SetMask();
         SetHintAreaTransform();
+        SettleControls();
+        SettleMagnifier(lensTile);
+        // The pad's cursor (or the keyboard's) stays on its tile.
+        if (PadOnNow() || keyboardCursor) SetSelectedAreaTransformOnKeyDown();
     }
 
     /// <summary>The back board as large as the pixel layer.</summary>
@@ -139,7 +144,7 @@ public sealed partial class Ingame
         SetGridlineTransform();
     }
 
-    /// <summary>A grid line whose scale across it (y for a row line, x for a column line) carries its thickness, which the layout keeps.</summary>
+    /// <summary>A grid line, thick on every fifth line; <see cref="SetGridlineTransform"/> gives it its length and thickness.</summary>
     private GameObject MakeGridLine(int i, bool vertical)
     {
         bool thick = i % 5 == 0;
@@ -147,30 +152,52 @@ public sealed partial class Ingame
         var renderer = line.GetComponent<SpriteRenderer>()!;
         renderer.Color = thick ? thickLineColor : lineColor;
         renderer.SortingOrder = pixelLayerOrder + (thick ? 2 : 1);
-        float thickness = thick ? thickLineWidth : 1f;
-        line.Transform.LocalScale = vertical ? new Vector3(thickness, 1, 1) : new Vector3(1, thickness, 1);
         return line;
     }
 
-    /// <summary>Lays the grid lines over the zoomed or scrolled board; their thickness stays.</summary>
+    /// <summary>
+    /// Grid line thicknesses in device pixels: a hundredth of a unit thin and <see cref="thickLineWidth"/>
+    /// hundredths thick, as drawn on a tall phone, but never under one pixel, and a thick line always a
+    /// pixel thicker than a thin one. A line thinner than a pixel would vanish in places when scaled down.
+    /// </summary>
+    public (float Thin, float Thick) GridLinePixels()
+    {
+        float upp = MainCamera?.UnitsPerPixel ?? 0f;
+        if (!(upp > 0)) return (1f, 2f);
+        float thin = Math.Max(1f, MathF.Round(0.01f / upp));
+        return (thin, Math.Max(thin + 1f, MathF.Round(thickLineWidth * 0.01f / upp)));
+    }
+
+    /// <summary>World hundredths (the line template's scale) for a length in device pixels.</summary>
+    private float PixelsToHundredths(float pixels) => pixels * (MainCamera?.UnitsPerPixel ?? 0.01f) * 100f;
+
+    /// <summary>
+    /// Lays the grid lines over the zoomed or scrolled board. Each is a whole number of device pixels
+    /// thick and starts on a pixel edge, so every line shows, and shows evenly, at any size of window.
+    /// </summary>
     public void SetGridlineTransform()
     {
-        if (pixelTileRenderer?.Sprite is null) return;
+        if (pixelTileRenderer?.Sprite is null || MainCamera is not { } camera) return;
         var b = pixelTileRenderer.Bounds;
         var at = BoardPosition;
+        var (thin, thick) = GridLinePixels();
         for (int i = 0; i < horizontalGridLineList.Count; i++)
         {
+            float px = i % 5 == 0 ? thick : thin, across = PixelsToHundredths(px);
             var t = horizontalGridLineList[i].Transform;
-            var s = t.LocalScale;
-            t.LocalScale = new Vector3(delBoardPixelSizeX + s.Y, s.Y, s.Z);
-            t.Position = new Vector3(at.X, b.Y + delTileSize * i, 0);
+            float screenY = camera.WorldToScreenPoint(new Vector3(0, b.Y + delTileSize * i, 0)).Y;
+            float y = camera.ScreenToWorldPoint(new Vector2(0, MathF.Round(screenY - px / 2f) + px / 2f)).Y;
+            t.LocalScale = new Vector3(delBoardPixelSizeX + PixelsToHundredths(thick), across, 1);
+            t.Position = new Vector3(at.X, y, 0);
         }
         for (int i = 0; i < verticalGridLineList.Count; i++)
         {
+            float px = i % 5 == 0 ? thick : thin, across = PixelsToHundredths(px);
             var t = verticalGridLineList[i].Transform;
-            var s = t.LocalScale;
-            t.LocalScale = new Vector3(s.X, delBoardPixelSizeY + s.X, s.Z);
-            t.Position = new Vector3(b.X + delTileSize * i, at.Y, 0);
+            float screenX = camera.WorldToScreenPoint(new Vector3(b.X + delTileSize * i, 0, 0)).X;
+            float x = camera.ScreenToWorldPoint(new Vector2(MathF.Round(screenX - px / 2f) + px / 2f, 0)).X;
+            t.LocalScale = new Vector3(across, delBoardPixelSizeY + PixelsToHundredths(thick), 1);
+            t.Position = new Vector3(x, at.Y, 0);
         }
     }
 
@@ -273,10 +300,15 @@ public sealed partial class Ingame
         if (hintAreaOutLineRight != null) hintAreaOutLineRight.Transform.LocalRotation = -90f;
     }
 
-    /// <summary>The heart just below the board's bottom-right corner.</summary>
+    /// <summary>The heart just below the board's bottom-right corner; beside a landscape board, above the hint in the tools' column.</summary>
     public void SetHeartTransform()
     {
         if (heart?.RectTransform is not { } rect || MainCamera is not { } camera) return;
+        if (CurrentPlaces().Heart is { } point)
+        {
+            rect.Position = new Vector3(point, rect.Position.Z);
+            return;
+        }
         // 0.3 units below the frame on a phone; on screens where the heart is larger than that, far enough to clear it.
         float below = 0.3f;
         if (heartImage?.RectTransform is { } image)
@@ -305,6 +337,8 @@ public sealed partial class Ingame
         float right = camera.ScreenToWorldPoint(new Vector2(screen.Width, 0)).X;
         // Beside a landscape board stand the tools: the zoomed board and its column clues stop at the frame.
         if (layout.Landscape) right = cornerMax.X;
+        // With no band of controls under it, the zoomed board and its row clues stop at the frame's bottom too.
+        if (layout.Beside) bottom = cornerMin.Y;
         float rowStart = camera.ScreenToWorldPoint(new Vector2(layout.RowStrip.X, 0)).X;
         float colTop = camera.ScreenToWorldPoint(new Vector2(0, layout.ColumnStrip.YMax)).Y;
 

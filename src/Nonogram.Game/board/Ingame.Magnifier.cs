@@ -26,29 +26,37 @@ public sealed partial class Ingame
     public Toggle? magnifyToggle;
     /// <summary>The clear opening of the glass as a share of its width: the view is clipped to it.</summary>
     public float magnifyOpening = 0.84f;
-    /// <summary>
-    /// How many times the base half-height the view shows. At 1 the opening holds less than one tile and
-    /// a stroke fills the whole glass; at 2 the tile under the centre shows with its neighbours, about
-    /// 1.7 times larger than on the board.
-    /// </summary>
-    public float magnifyViewSpan = 2f;
+    /// <summary>Tiles seen across the glass's opening: the tile under its centre and a neighbour on each side.</summary>
+    public float magnifyTilesAcross = 3f;
+    /// <summary>The least enlargement, and the screen size in pixels that an enlarged tile reaches at least.</summary>
+    public float magnifyMinPower = 1.6f, magnifiedTilePixels = 48f;
+    /// <summary>The opening's largest share of the screen's shorter side, so that large tiles do not make a glass that hides the board.</summary>
+    public float magnifyScreenShare = 0.3f;
 
     public bool bTouchMagnifyGlass;
     public bool bTouchMagnifyHandle;
 
     private GameObject? MagnifierObject => magnifyCamera?.GameObject;
 
-    /// <summary>Sizes the magnifier for the puzzle and puts it on the board's centre.</summary>
+    /// <summary>
+    /// Sizes the magnifier for the tiles on this screen and puts it on the board's centre. The glass shows
+    /// about three tiles, each enlarged to a comfortable size (at least 1.6 times, and to 48 pixels when
+    /// the tiles are smaller), so it helps on a phone, on a small window and on a large monitor alike.
+    /// </summary>
     public void SetMagnify()
     {
-        if (magnifyCamera is null || board is null) return;
+        if (magnifyCamera is null || board is null || MainCamera is not { } main) return;
         var screen = Runtime.Screen;
-        int n = Math.Max(1, BoardSize);
-        float baseSize = screen.Height > 0 ? screen.Width * 5f / (n * (float)screen.Height) : 1f;
-        magnifyCamera.OrthographicSize = baseSize * magnifyViewSpan;
+        float upp = main.UnitsPerPixel;
+        float tilePixels = upp > 0 ? delTileSize / upp : 0f;
+        if (!(tilePixels > 0)) return;
+        float power = Math.Max(magnifyMinPower, magnifiedTilePixels / tilePixels);
+        float opening = Math.Min(tilePixels * magnifyTilesAcross * power, magnifyScreenShare * Math.Min(screen.Width, screen.Height));
+        // The opening (in pixels) shows the world at the chosen power: half its height is the camera's half-height.
+        magnifyCamera.OrthographicSize = opening * upp / (2f * power);
         if (magnifyLens != null)
         {
-            float scale = delTileSize * 3f + n * 0.01f - 0.1f;
+            float scale = opening / magnifyOpening * upp;
             magnifyLens.LocalScale = new Vector3(scale, scale, 1);
         }
         SetMagnifyPosition(BoardXY());
@@ -128,6 +136,16 @@ public sealed partial class Ingame
         }
         GrowMagnifier();
         SetFocusLineTransform(GlassTile());
+    }
+
+    /// <summary>A new window size: the magnifier sized for the new tiles, over the tile it was over.</summary>
+    private void SettleMagnifier(BoardIndex lensTile)
+    {
+        if (magnifyCamera is null) return;
+        MagnifierObject?.Transform.KillTweens(complete: true);
+        SetMagnify();
+        if (lensTile.IsTile) SetMagnifyPosition(TileCentreWorld(lensTile));
+        if (Runtime.Preferences.GetInt(PreferenceKeys.Magnifying) == 1) SetFocusLineTransform(GlassTile());
     }
 
     /// <summary>The tile under the glass's centre.</summary>

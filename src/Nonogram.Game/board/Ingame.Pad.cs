@@ -212,17 +212,17 @@ public sealed partial class Ingame
         initialTouchIndexOnBoard = currentTouchIndexOnBoard;
         SetSelectedAreaTransformOnKeyDown();
 
-        float s = PadSide(), w = CanvasWidth();
+        var at = PlacesFor(padOn: true, PadSide());
         if (controlPad != null)
         {
             controlPad.GameObject.SetActive(true);
             controlPad.KillTweens();
-            controlPad.AnchoredPosition = new Vector2(s * w * horizontalCenterGap, -PadLift());
+            controlPad.AnchoredPosition = new Vector2(at.Pad.X, at.PadHiddenY);
         }
-        TweenX(hintButton?.RectTransform, s * HintButtonPadX);
-        TweenX(checkAndXToggles, -s * w * horizontalCenterGap);
-        TweenX(checkToggle?.RectTransform, PadToolX);
-        TweenX(xToggle?.RectTransform, -PadToolX);
+        TweenTo(hintButton?.RectTransform, at.Hint);
+        TweenTo(checkAndXToggles, at.Tools);
+        TweenX(checkToggle?.RectTransform, at.ToolX);
+        TweenX(xToggle?.RectTransform, -at.ToolX);
         if (scrollPadToggle != null)
         {
             scrollPadToggle.GameObject.SetActive(true);
@@ -230,7 +230,7 @@ public sealed partial class Ingame
             scrollPadToggle.Transform.LocalScale = new Vector3(0, 0, 1);
             scrollPadToggle.Transform.TweenScale(Vector3.One, PadSlideSeconds);
         }
-        controlPad?.TweenAnchorPosY(PadRestY(), PadSlideSeconds);
+        controlPad?.TweenAnchorPosY(at.Pad.Y, PadSlideSeconds);
         OpenPadOption();
         ToolTogglesAsKeys(true);
     }
@@ -248,17 +248,17 @@ public sealed partial class Ingame
             t.TweenScale(new Vector3(0, 0, 1), PadSlideSeconds).OnComplete(() => t.GameObject.SetActive(false));
         }
         bScrollMode = false;
-        float w = CanvasWidth();
+        var at = PlacesFor(padOn: false, PadSide());
         if (controlPad != null)
         {
             controlPad.KillTweens();
             var pad = controlPad;
-            pad.TweenAnchorPosY(-PadLift(), PadSlideSeconds).OnComplete(() => pad.GameObject.SetActive(false));
+            pad.TweenAnchorPosY(at.PadHiddenY, PadSlideSeconds).OnComplete(() => pad.GameObject.SetActive(false));
         }
-        TweenX(hintButton?.RectTransform, 0);
-        TweenX(checkToggle?.RectTransform, w * bottomToggleCenterGap);
-        TweenX(xToggle?.RectTransform, -w * bottomToggleCenterGap);
-        TweenX(checkAndXToggles, 0);
+        TweenTo(hintButton?.RectTransform, at.Hint);
+        TweenX(checkToggle?.RectTransform, at.ToolX);
+        TweenX(xToggle?.RectTransform, -at.ToolX);
+        TweenTo(checkAndXToggles, at.Tools);
         ClosePadOption();
         ToolTogglesAsKeys(false);
         checkToggle?.SetIsOnWithoutNotify(bFillCheck);
@@ -294,24 +294,21 @@ public sealed partial class Ingame
     /// <summary>Moves the pad to the side stored in "ControlPadPos": down, across, and up again.</summary>
     public void ChangeControlPadPosition()
     {
-        float s = PadSide(), w = CanvasWidth();
+        var at = PlacesFor(PadOnNow(), PadSide());
         if (controlPad != null)
         {
             var pad = controlPad;
             pad.KillTweens();
-            pad.TweenAnchorPosY(-PadLift(), PadSlideSeconds)
-               .OnComplete(() => pad.AnchoredPosition = new Vector2(s * w * horizontalCenterGap, -PadLift()));
+            pad.TweenAnchorPosY(at.PadHiddenY, PadSlideSeconds)
+               .OnComplete(() => pad.AnchoredPosition = new Vector2(at.Pad.X, at.PadHiddenY));
         }
-        if (hintButton?.RectTransform is { } hint)
-        {
-            hint.KillTweens();
-            hint.TweenAnchorPosX(s * HintButtonPadX, PadSlideSeconds);
-        }
+        TweenTo(hintButton?.RectTransform, at.Hint);
+        MoveHeartWithTools(at);
         if (checkAndXToggles != null)
         {
             checkAndXToggles.KillTweens();
-            checkAndXToggles.TweenAnchorPosX(-s * w * horizontalCenterGap, PadSlideSeconds)
-                            .OnComplete(() => controlPad?.TweenAnchorPosY(PadRestY(), PadSlideSeconds));
+            checkAndXToggles.TweenAnchorPos(at.Tools, PadSlideSeconds)
+                            .OnComplete(() => controlPad?.TweenAnchorPosY(at.Pad.Y, PadSlideSeconds));
         }
     }
 
@@ -342,24 +339,24 @@ public sealed partial class Ingame
     /// <summary>The pad's and tool group's places when the board scene starts (part of bringing up the controls).</summary>
     partial void SetUpControlPadLayout()
     {
-        bool on = Runtime.Preferences.GetInt(PreferenceKeys.ControlPad) == 1;
-        float s = PadSide(), w = CanvasWidth();
+        bool on = PadOnNow();
+        var at = PlacesFor(on, PadSide());
+        if (checkAndXToggles != null)
+        {
+            checkAndXToggles.AnchoredPosition = new Vector2(at.Tools.X, at.PadHiddenY);
+            checkAndXToggles.TweenAnchorPosY(at.Tools.Y, PadStartSlideSeconds);
+        }
+        if (hintButton?.RectTransform is { } hint) hint.AnchoredPosition = at.Hint;
+        SetAnchoredX(checkToggle?.RectTransform, at.ToolX);
+        SetAnchoredX(xToggle?.RectTransform, -at.ToolX);
         if (on)
         {
             if (controlPad != null)
             {
                 controlPad.GameObject.SetActive(true);
-                controlPad.AnchoredPosition = new Vector2(s * w * horizontalCenterGap, -PadLift());
-                controlPad.TweenAnchorPosY(PadRestY(), PadStartSlideSeconds);
+                controlPad.AnchoredPosition = new Vector2(at.Pad.X, at.PadHiddenY);
+                controlPad.TweenAnchorPosY(at.Pad.Y, PadStartSlideSeconds);
             }
-            if (checkAndXToggles != null)
-            {
-                checkAndXToggles.AnchoredPosition = new Vector2(-s * w * horizontalCenterGap, -PadLift());
-                checkAndXToggles.TweenAnchorPosY(ToolRestY(), PadStartSlideSeconds);
-            }
-            SetAnchoredX(hintButton?.RectTransform, s * HintButtonPadX);
-            SetAnchoredX(checkToggle?.RectTransform, PadToolX);
-            SetAnchoredX(xToggle?.RectTransform, -PadToolX);
             if (scrollPadToggle != null)
             {
                 scrollPadToggle.GameObject.SetActive(true);
@@ -380,14 +377,6 @@ public sealed partial class Ingame
             controlPad?.GameObject.SetActive(false);
             controlPadOption?.GameObject.SetActive(false);
             scrollPadToggle?.GameObject.SetActive(false);
-            if (checkAndXToggles != null)
-            {
-                checkAndXToggles.AnchoredPosition = new Vector2(0, -PadLift());
-                checkAndXToggles.TweenAnchorPosY(ToolRestY(), PadStartSlideSeconds);
-            }
-            SetAnchoredX(hintButton?.RectTransform, 0);
-            SetAnchoredX(checkToggle?.RectTransform, w * bottomToggleCenterGap);
-            SetAnchoredX(xToggle?.RectTransform, -w * bottomToggleCenterGap);
             if (checkKey != null) checkKey.IsActivate = false;
             if (xKey != null) xKey.IsActivate = false;
         }
@@ -446,6 +435,13 @@ public sealed partial class Ingame
         if (rect is null) return;
         rect.KillTweens();
         rect.TweenAnchorPosX(x, PadSlideSeconds);
+    }
+
+    private static void TweenTo(RectTransform? rect, Vector2 to)
+    {
+        if (rect is null) return;
+        rect.KillTweens();
+        rect.TweenAnchorPos(to, PadSlideSeconds);
     }
 
     private static void SetAnchoredX(RectTransform? rect, float x)

@@ -55,11 +55,15 @@ public sealed partial class Ingame
         selectedArea.Transform.LocalScale = new Vector3(w, h, 1);
         selectedArea.Transform.Position = new Vector3(centre, 0);
         float halfW = w / 200f, halfH = h / 200f;
-        PlaceBar(selectedAreaOutLineLeft, new Vector2(centre.X - halfW, centre.Y), new Vector3(1, h + 1, 1));
-        PlaceBar(selectedAreaOutLineTop, new Vector2(centre.X, centre.Y + halfH), new Vector3(w + 1, 1, 1));
-        PlaceBar(selectedAreaOutLineRight, new Vector2(centre.X + halfW, centre.Y), new Vector3(1, h + 1, 1));
-        PlaceBar(selectedAreaOutLineBottom, new Vector2(centre.X, centre.Y - halfH), new Vector3(w + 1, 1, 1));
+        // A hundredth of a unit on a tall phone; two device pixels at least, so the box's edge always shows.
+        float bar = Math.Max(1f, PixelsToHundredths(SelectionBarPixels));
+        PlaceBar(selectedAreaOutLineLeft, new Vector2(centre.X - halfW, centre.Y), new Vector3(bar, h + bar, 1));
+        PlaceBar(selectedAreaOutLineTop, new Vector2(centre.X, centre.Y + halfH), new Vector3(w + bar, bar, 1));
+        PlaceBar(selectedAreaOutLineRight, new Vector2(centre.X + halfW, centre.Y), new Vector3(bar, h + bar, 1));
+        PlaceBar(selectedAreaOutLineBottom, new Vector2(centre.X, centre.Y - halfH), new Vector3(w + bar, bar, 1));
     }
+
+    private const float SelectionBarPixels = 2f;
 
     private static void PlaceBar(GameObject? bar, Vector2 at, Vector3 scale)
     {

@@ -27,6 +27,7 @@ public static class IngameHintSceneBuilder
         g.hintNumberSize = BoardTheme.TagFontSize * 1.3f;
 
         var rect = UiFactory.MakeRect("Hint Button", root, new Vector2(0.5f, 0f), HintButtonAt, new Vector2(HintButtonSize, HintButtonSize));
+        g.hintRestY = HintButtonAt.Y;
         UiFactory.MakePanel(rect, BoardTheme.Button);
         var iconRect = UiFactory.MakeRect("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
         var icon = iconRect.GameObject.AddComponent<Image>();

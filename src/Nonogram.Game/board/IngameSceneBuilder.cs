@@ -212,6 +212,7 @@ public static class IngameSceneBuilder
         var image = UiFactory.MakePanel(cover, BoardTheme.Background, rounded: false);
         image.RaycastTarget = false;
         g.bottomUserInterfaseList.Add(cover);
+        g.bottomCover = cover;
     }
 
     private static void BuildTopBar(Ingame g, RectTransform root)
@@ -267,7 +268,7 @@ public static class IngameSceneBuilder
 
     private static void BuildPenCancel(Ingame g, RectTransform root)
     {
-        var rect = UiFactory.MakeRect("Pen Cancel", root, new Vector2(1f, 0f), new Vector2(-80f, 96f), new Vector2(110f, 110f));
+        var rect = UiFactory.MakeRect("Pen Cancel", root, new Vector2(1f, 0f), g.penCancelAt, new Vector2(110f, 110f));
         var panel = UiFactory.MakePanel(rect, BoardTheme.WrongOutline);
         panel.Color = panel.Color.WithAlpha(0f);
         var icon = UiFactory.MakeRect("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));

@@ -68,6 +68,9 @@ public sealed class InputBoard
 
     public Vector2 WorldToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0));
 
+    /// <summary>A line template's scale (hundredths of a world unit) as screen pixels.</summary>
+    public float HundredthsToPixels(float hundredths) => hundredths / 100f / Camera.Main!.UnitsPerPixel;
+
     public Vector2 TileWorld(float column, float row)
     {
         var b = Bounds;

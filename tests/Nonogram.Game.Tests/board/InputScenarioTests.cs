@@ -322,11 +322,13 @@ public class InputScenarioTests
         Vector3[] Scales() => [.. g.horizontalGridLineList.Concat(g.verticalGridLineList).Select(l => l.Transform.LocalScale)];
         var opening = Scales();
         // Every fifth line is thick, across its length: y for a row line, x for a column line.
+        var (thin, thick) = g.GridLinePixels();
+        Assert.True(thick > thin);
         for (int i = 0; i <= 15; i++)
         {
-            float thickness = i % 5 == 0 ? g.thickLineWidth : 1f;
-            Assert.Equal(thickness, g.horizontalGridLineList[i].Transform.LocalScale.Y, Eps);
-            Assert.Equal(thickness, g.verticalGridLineList[i].Transform.LocalScale.X, Eps);
+            float pixels = i % 5 == 0 ? thick : thin;
+            Assert.Equal(pixels, b.HundredthsToPixels(g.horizontalGridLineList[i].Transform.LocalScale.Y), 2);
+            Assert.Equal(pixels, b.HundredthsToPixels(g.verticalGridLineList[i].Transform.LocalScale.X), 2);
         }
 
         b.ZoomIn();
