@@ -26,10 +26,9 @@ public sealed partial class Ingame
     public float besideToolX = 74f;
 
     private const float BesideGap = 28f;
-    private const float PadSideUnits = 228f;
 
-    /// <summary>Anchored places (canvas units) of the bottom-anchored controls, and the heart's screen point beside a landscape board.</summary>
-    private readonly record struct ControlPlaces(Vector2 Pad, float PadHiddenY, Vector2 Tools, float ToolX, Vector2 Hint, Vector2 PenCancel, Vector2? Heart);
+    /// <summary>Anchored places (canvas units) of the bottom-anchored controls, and the heart's screen point.</summary>
+    private readonly record struct ControlPlaces(Vector2 Pad, float PadHiddenY, Vector2 Tools, float ToolX, Vector2 Hint, Vector2 PenCancel, Vector2 Heart);
 
     private bool PadOnNow() => Runtime.Preferences.GetInt(PreferenceKeys.ControlPad) == 1;
 
@@ -43,7 +42,7 @@ public sealed partial class Ingame
                 new Vector2(padOn ? -side * w * horizontalCenterGap : 0f, ToolRestY()),
                 padOn ? PadToolX : w * bottomToggleCenterGap,
                 new Vector2(padOn ? side * HintButtonPadX : 0f, hintRestY),
-                penCancelAt, null);
+                penCancelAt, HeartPoint(padOn, side));
 
         float k = CanvasScale();
         var screen = Runtime.Screen;
@@ -52,19 +51,25 @@ public sealed partial class Ingame
         float toolsX = (tools.Center.X - screen.Width / 2f) / k;
         float toolsY = BoardLayout.EdgeMargin + BoardTheme.ToolSize / 2f;
         float hintY = toolsY + BoardTheme.ToolSize / 2f + BesideGap + IngameHintSceneBuilder.HintButtonSize / 2f;
-        // Above the hint's count badge; the heart's count stands on its left, so the pair is centred by shifting the heart right.
-        float heartY = hintY + IngameHintSceneBuilder.HintButtonSize / 2f + BesideGap + 90f;
-        var heart = new Vector2(tools.Center.X + 36f * k, screen.SafeArea.Y + heartY * k);
         return new ControlPlaces(
-            new Vector2((pad.Center.X - screen.Width / 2f) / k, BoardLayout.EdgeMargin + PadSideUnits / 2f), -PadLift(),
+            new Vector2((pad.Center.X - screen.Width / 2f) / k, BoardLayout.EdgeMargin + IngameControlsBuilder.PadSide / 2f), -PadLift(),
             new Vector2(toolsX, toolsY),
             padOn ? PadToolX : besideToolX,
             new Vector2(toolsX, hintY),
             new Vector2((pad.Center.X - screen.Width) / k, toolsY),
-            heart);
+            HeartPoint(padOn, side));
     }
 
     private ControlPlaces CurrentPlaces() => PlacesFor(PadOnNow(), PadSide());
+
+    private Vector2 HeartPoint(bool padOn, float side)
+    {
+        if (!layout.Beside) return MainCamera is null ? Vector2.Zero : HeartUnderBoard(padOn, side);
+        var tools = side < 0 ? layout.RightColumn : layout.LeftColumn;
+        float k = CanvasScale(), y = BoardLayout.EdgeMargin + BoardTheme.ToolSize + 2 * BesideGap + IngameHintSceneBuilder.HintButtonSize + 90f;
+        // The heart's count stands on its left, so the pair is centred by shifting the heart right.
+        return new Vector2(tools.Center.X + 36f * k, Runtime.Screen.SafeArea.Y + y * k);
+    }
 
     private float CanvasScale()
     {
@@ -103,11 +108,11 @@ public sealed partial class Ingame
         SetHeartTransform();
     }
 
-    /// <summary>Beside a landscape board the heart follows the tools' column when the pad changes side.</summary>
+    /// <summary>The heart keeps to the tools' side when the pad comes, goes or changes side.</summary>
     private void MoveHeartWithTools(ControlPlaces to)
     {
-        if (to.Heart is not { } point || heart?.RectTransform is not { } rect) return;
+        if (heart?.RectTransform is not { } rect) return;
         rect.KillTweens();
-        rect.TweenMove(new Vector3(point, rect.Position.Z), PadSlideSeconds);
+        rect.TweenMove(new Vector3(to.Heart, rect.Position.Z), PadSlideSeconds);
     }
 }

@@ -300,25 +300,41 @@ public sealed partial class Ingame
         if (hintAreaOutLineRight != null) hintAreaOutLineRight.Transform.LocalRotation = -90f;
     }
 
-    /// <summary>The heart just below the board's bottom-right corner; beside a landscape board, above the hint in the tools' column.</summary>
+    /// <summary>The heart where the controls' places put it for the pad's state and side.</summary>
     public void SetHeartTransform()
     {
-        if (heart?.RectTransform is not { } rect || MainCamera is not { } camera) return;
-        if (CurrentPlaces().Heart is { } point)
-        {
-            rect.Position = new Vector3(point, rect.Position.Z);
-            return;
-        }
+        if (heart?.RectTransform is not { } rect || MainCamera is null) return;
+        rect.Position = new Vector3(HeartPoint(PadOnNow(), PadSide()), rect.Position.Z);
+    }
+
+    /// <summary>
+    /// The heart's screen point under a portrait or squat board: just below the board's bottom-right
+    /// corner, or its bottom-left one when the pad stands on the right, so that it keeps to the tools'
+    /// side of the band and clear of the pad.
+    /// </summary>
+    private Vector2 HeartUnderBoard(bool padOn, float side)
+    {
+        var camera = MainCamera!;
         // 0.3 units below the frame on a phone; on screens where the heart is larger than that, far enough to clear it.
         float below = 0.3f;
+        Span<Vector2> corners = stackalloc Vector2[4];
         if (heartImage?.RectTransform is { } image)
         {
-            Span<Vector2> corners = stackalloc Vector2[4];
             image.GetWorldCorners(corners);
             below = Math.Max(below, MathF.Abs(corners[1].Y - corners[0].Y) / 2f * camera.UnitsPerPixel + 0.04f);
         }
-        var screen = camera.WorldToScreenPoint(new Vector3(cornerMax.X - 0.7f, cornerMin.Y - below, 0));
-        rect.Position = new Vector3(screen.X, screen.Y, rect.Position.Z);
+        if (!(padOn && side > 0))
+            return camera.WorldToScreenPoint(new Vector3(cornerMax.X - 0.7f, cornerMin.Y - below, 0));
+
+        // The count stands on the heart's left: the pair starts at the board's left edge.
+        float reach = 0f;
+        if (heart?.RectTransform is { } rect && heartCountText?.RectTransform is { } count)
+        {
+            count.GetWorldCorners(corners);
+            reach = rect.Position.X - Math.Min(corners[0].X, corners[2].X);
+        }
+        var left = camera.WorldToScreenPoint(new Vector3(cornerMin.X, cornerMin.Y - below, 0));
+        return new Vector2(left.X + reach, left.Y);
     }
 
     /// <summary>

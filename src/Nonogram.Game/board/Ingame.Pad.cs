@@ -33,8 +33,10 @@ public sealed partial class Ingame
     public float horizontalCenterGap = 0.25f;
     public float bottomToggleCenterGap = 0.16f;
     public int bottomHeight = 60;
-    /// <summary>Where the pad and the tool group rest above the bottom edge, canvas units: inside the band under the board.</summary>
-    public float padRestMin = 96f, padRestMax = 112f;
+    /// <summary>Where the pad rests above the bottom edge, canvas units: wholly inside the band under the board.</summary>
+    public float padRestMin = 112f, padRestMax = 118f;
+    /// <summary>Where the tool group rests above the bottom edge, canvas units.</summary>
+    public float toolRestY = 96f;
 
     public RectTransform? controlPad;
     public RectTransform? checkAndXToggles;
@@ -220,6 +222,7 @@ public sealed partial class Ingame
             controlPad.AnchoredPosition = new Vector2(at.Pad.X, at.PadHiddenY);
         }
         TweenTo(hintButton?.RectTransform, at.Hint);
+        MoveHeartWithTools(at);
         TweenTo(checkAndXToggles, at.Tools);
         TweenX(checkToggle?.RectTransform, at.ToolX);
         TweenX(xToggle?.RectTransform, -at.ToolX);
@@ -256,6 +259,7 @@ public sealed partial class Ingame
             pad.TweenAnchorPosY(at.PadHiddenY, PadSlideSeconds).OnComplete(() => pad.GameObject.SetActive(false));
         }
         TweenTo(hintButton?.RectTransform, at.Hint);
+        MoveHeartWithTools(at);
         TweenX(checkToggle?.RectTransform, at.ToolX);
         TweenX(xToggle?.RectTransform, -at.ToolX);
         TweenTo(checkAndXToggles, at.Tools);
@@ -421,7 +425,7 @@ public sealed partial class Ingame
     /// </summary>
     private float PadRestY() => Math.Clamp(bottomHeight * AspectSquared(), padRestMin, padRestMax);
 
-    private float ToolRestY() => padRestMin;
+    private float ToolRestY() => toolRestY;
 
     private static float AspectSquared()
     {

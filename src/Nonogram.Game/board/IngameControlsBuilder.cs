@@ -13,7 +13,8 @@ namespace Nonogram.Game.Board;
 public static class IngameControlsBuilder
 {
     private const string Art = "Board/";
-    private const float PadSide = 228f;
+    /// <summary>The pad fits the band under a portrait board (230 units) with a unit to spare on each side.</summary>
+    public const float PadSide = 220f;
     private const float PadKeySize = 80f;
     private const float RowHeight = 62f;
 

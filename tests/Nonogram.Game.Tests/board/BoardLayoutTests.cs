@@ -1,8 +1,10 @@
 using System.Numerics;
 using Nonogram.Game.Board;
+using Nonogram.Game.Progress;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
+using Nonogram.Platform.Storage;
 using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Board;
@@ -10,23 +12,46 @@ namespace Nonogram.Game.Tests.Board;
 /// <summary>The board on windows of every shape: the board, each clue and each control where it can be seen and reached.</summary>
 public class BoardLayoutTests
 {
-    public static TheoryData<string, int, int, string> Shapes()
+    private static readonly (string Name, int Width, int Height)[] Windows =
+    [
+        ("landscape monitor", 1920, 1080), ("laptop", 1280, 800), ("default window", 1296, 972), ("small 4:3 window", 921, 691),
+        ("portrait phone", 1080, 1920), ("tablet", 1536, 2048), ("very wide monitor", 2560, 1080), ("smallest window", 480, 480),
+    ];
+
+    public enum Pad { Off, Left, Right }
+
+    public static TheoryData<string, int, int, string, Pad> Shapes()
     {
-        var data = new TheoryData<string, int, int, string>();
-        (string, int, int)[] windows = [("landscape monitor", 1920, 1080), ("portrait phone", 1080, 1920), ("tablet", 1536, 2048), ("laptop", 1280, 800)];
-        foreach (var (name, w, h) in windows)
-        foreach (var play in new[] { "1001", "2001", "3001" })
-            data.Add(name, w, h, play);
+        var data = new TheoryData<string, int, int, string, Pad>();
+        foreach (var (name, w, h) in Windows)
+        {
+            foreach (var play in new[] { "1001", "2001", "3001" }) data.Add(name, w, h, play, Pad.Off);
+            data.Add(name, w, h, "3001", Pad.Left);
+            data.Add(name, w, h, "3001", Pad.Right);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_board_its_clues_and_its_controls_fit_the_window(string name, int width, int height, string play)
+    public void The_board_its_clues_and_its_controls_fit_the_window(string name, int width, int height, string play, Pad pad)
     {
         _ = name;
-        var host = new BoardHost(play, width: width, height: height);
+        var host = new BoardHost(play, width: width, height: height, settings: p => WithPad(p, pad));
         AssertLaidOut(host, new Rect(0, 0, width, height));
+    }
+
+    [Fact]
+    public void A_landscape_board_takes_the_height_between_its_columns_of_controls()
+    {
+        var host = new BoardHost("3001", width: 1920, height: 1080);
+        host.Game.StepSeconds(1.5f);
+        var board = ScreenRect(Camera.Main!, host.Board.pixelTileRenderer!.Bounds);
+        var columns = ScreenRect(Camera.Main!, Clip(host.Board.verticalTagMask!));
+        // From near the bottom of the window to near its top, clues included: not squeezed by a band of controls below.
+        Assert.True(board.Y < 60 && columns.YMax > 1020, $"board {board}, column clues up to {columns.YMax}");
+        var tools = UiRect(host.Board.checkAndXToggles!);
+        Assert.True(tools.X > board.XMax, $"the tools {tools} stand beside the board {board}");
     }
 
     [Fact]
@@ -34,7 +59,7 @@ public class BoardLayoutTests
     {
         // A landscape screen with a notch on the left and a gesture bar below, given from the bottom-left.
         var safe = new Rect(90, 40, 1920 - 90 - 40, 1080 - 40 - 30);
-        var host = new BoardHost("3001", width: 1920, height: 1080, safeArea: safe);
+        var host = new BoardHost("3001", width: 1920, height: 1080, safeArea: safe, settings: p => WithPad(p, Pad.Left));
         AssertLaidOut(host, safe);
     }
 
@@ -75,6 +100,88 @@ public class BoardLayoutTests
         Assert.NotEqual(0, host.Board.tileChecker[x, y]);
     }
 
+    public enum Moving { Nothing, PadSlidingIn, PadSlidingOut, PadChangingSide, MagnifierGrowing }
+
+    public static TheoryData<Moving, int, int, int, int> ResizesWhileMoving()
+    {
+        var data = new TheoryData<Moving, int, int, int, int>();
+        foreach (var moving in Enum.GetValues<Moving>())
+        {
+            data.Add(moving, 1080, 1920, 1920, 1080);
+            data.Add(moving, 1920, 1080, 921, 691);
+        }
+        data.Add(Moving.PadChangingSide, 921, 691, 1536, 2048);
+        return data;
+    }
+
+    /// <summary>
+    /// However the controls were moving when the window changed shape, they end where a board opened on
+    /// the new window puts them, and the pad cursor stays on its tile.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ResizesWhileMoving))]
+    public void Controls_moving_when_the_window_is_resized_settle_where_the_new_window_puts_them(Moving moving, int w0, int h0, int w1, int h1)
+    {
+        bool padAtStart = moving is Moving.PadSlidingOut or Moving.PadChangingSide or Moving.Nothing;
+        var host = new BoardHost("3001", width: w0, height: h0, settings: p => WithPad(p, padAtStart ? Pad.Left : Pad.Off));
+        host.Game.StepSeconds(1.5f);
+        var board = host.Board;
+        switch (moving)
+        {
+            case Moving.PadSlidingIn: board.controlPadToggle!.IsOn = true; break;
+            case Moving.PadSlidingOut: board.controlPadToggle!.IsOn = false; break;
+            case Moving.PadChangingSide: board.controlPadRightPosToggle!.IsOn = true; break;
+            case Moving.MagnifierGrowing: board.magnifyToggle!.IsOn = true; break;
+        }
+        host.Game.Step(12); // a quarter of the way
+        var cursor = board.currentTouchIndexOnBoard;
+
+        host.Game.Screen.Resize(w1, h1);
+        host.Game.Step();
+        var resized = Places(host);
+        AssertLaidOut(host, new Rect(0, 0, w1, h1));
+        if (moving != Moving.PadSlidingOut && moving != Moving.MagnifierGrowing) Assert.Equal(cursor, board.currentTouchIndexOnBoard);
+        var prefs = host.Game.Preferences;
+
+        var fresh = new BoardHost("3001", width: w1, height: h1, settings: p =>
+        {
+            foreach (var key in new[] { PreferenceKeys.ControlPad, PreferenceKeys.ControlPadPos, PreferenceKeys.Magnifying }) p.SetInt(key, prefs.GetInt(key));
+        });
+        fresh.Game.StepSeconds(1.5f);
+        var expected = Places(fresh);
+        Assert.Equal(expected.Keys.Order(), resized.Keys.Order());
+        foreach (var (what, rect) in expected)
+        {
+            // The glass stays over its tile rather than going back to the board's centre: its size is what must match.
+            bool same = what == "glass" ? Vector2.Distance(rect.Size, resized[what].Size) < 1.5f : Near(rect, resized[what]);
+            Assert.True(same, $"{what}: {resized[what]} after the resize, {rect} on a board opened at {w1}x{h1}");
+        }
+    }
+
+    private static Dictionary<string, Rect> Places(BoardHost host)
+    {
+        var b = host.Board;
+        var places = new Dictionary<string, Rect>
+        {
+            ["check"] = UiRect(b.checkToggle!.RectTransform),
+            ["X"] = UiRect(b.xToggle!.RectTransform),
+            ["hint"] = UiRect(b.hintButton!.RectTransform),
+            ["heart"] = UiRect(b.heartImage!.RectTransform),
+        };
+        if (b.controlPad!.GameObject.ActiveInHierarchy) places["pad"] = UiRect(b.controlPad);
+        if (b.magnifyGlass!.GameObject.ActiveInHierarchy) places["glass"] = ScreenRect(Camera.Main!, b.magnifyGlass.Bounds);
+        return places;
+    }
+
+    private static void WithPad(IPreferenceStore p, Pad pad)
+    {
+        p.SetInt(PreferenceKeys.ControlPad, pad == Pad.Off ? 0 : 1);
+        p.SetInt(PreferenceKeys.ControlPadPos, pad == Pad.Right ? 1 : 0);
+    }
+
+    /// <summary>Below this a control is a fiddly target for a mouse.</summary>
+    private const float SmallestTarget = 30f;
+
     private static void AssertLaidOut(BoardHost host, Rect safe)
     {
         host.Game.StepSeconds(1.5f); // the controls slide in when the board opens or changes shape
@@ -96,14 +203,48 @@ public class BoardLayoutTests
         var block = Union(boardRect, Union(rowStrip, colStrip));
         AssertInside(safe, rowStrip, "the row clue strip");
         AssertInside(safe, colStrip, "the column clue strip");
-        foreach (var control in new[] { board.backButton!.GameObject, board.resetButton!.GameObject, board.checkToggle!.GameObject, board.xToggle!.GameObject })
+
+        var controls = new List<(string Name, Rect Rect, bool Target)>();
+        foreach (var control in new[] { board.backButton!.GameObject, board.resetButton!.GameObject, board.undoButton!.GameObject, board.redoButton!.GameObject,
+                                        host.Game.Get("Help Button"), board.optionToggle!.GameObject, board.checkToggle!.GameObject, board.xToggle!.GameObject,
+                                        board.hintButton!.GameObject })
+            controls.Add((control.Name, UiRect(control.RectTransform!), true));
+        if (board.controlPad!.GameObject.ActiveInHierarchy) controls.Add(("the pad", UiRect(board.controlPad), true));
+        if (board.heart!.ActiveInHierarchy)
         {
-            var r = UiRect(control.RectTransform!);
-            AssertInside(safe, r, control.Name);
-            Assert.False(Overlaps(r, block), $"{control.Name} {r} overlaps the board or its clues {block}");
+            controls.Add(("the heart", UiRect(board.heartImage!.RectTransform), false));
+            controls.Add(("the lives", UiRect(board.heartCountText!.RectTransform), false));
         }
-        var heart = UiRect(board.heartImage!.RectTransform);
-        Assert.False(Overlaps(heart, boardRect), $"the heart {heart} overlaps the board {boardRect}");
+        for (int i = 0; i < controls.Count; i++)
+        {
+            var (name, r, target) = controls[i];
+            AssertInside(safe, r, name);
+            Assert.False(Overlaps(r, block), $"{name} {r} overlaps the board or its clues {block}");
+            if (target) Assert.True(r.Width >= SmallestTarget && r.Height >= SmallestTarget, $"{name} {r} is too small to hit");
+            for (int j = i + 1; j < controls.Count; j++)
+                Assert.False(Overlaps(r, controls[j].Rect), $"{name} {r} overlaps {controls[j].Name} {controls[j].Rect}");
+        }
+        AssertGridLinesShow(board, camera);
+    }
+
+    /// <summary>Every grid line a whole number of device pixels thick, at least one, on pixel edges, the thick ones thicker.</summary>
+    private static void AssertGridLinesShow(Ingame board, Camera camera)
+    {
+        var thin = new HashSet<float>();
+        var thick = new HashSet<float>();
+        foreach (var (lines, vertical) in new[] { (board.horizontalGridLineList, false), (board.verticalGridLineList, true) })
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var r = ScreenRect(camera, lines[i].GetComponent<SpriteRenderer>()!.Bounds);
+                float across = vertical ? r.Width : r.Height, edge = vertical ? r.X : r.Y;
+                Assert.True(across >= 0.99f, $"line {i} is {across} pixels thick");
+                Assert.True(MathF.Abs(across - MathF.Round(across)) < 0.02f && MathF.Abs(edge - MathF.Round(edge)) < 0.02f,
+                            $"line {i} ({(vertical ? "column" : "row")}) is {across} pixels from {edge}: not on pixel edges");
+                (i % 5 == 0 ? thick : thin).Add(MathF.Round(across));
+            }
+        Assert.Single(thin);
+        Assert.Single(thick);
+        Assert.True(thick.Single() > thin.Single(), $"thick lines {thick.Single()} px, thin lines {thin.Single()} px");
     }
 
     private static (int X, int Y) FirstUntouched(int[,] tiles)
@@ -144,6 +285,8 @@ public class BoardLayoutTests
     private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax - 1 && b.X < a.XMax - 1 && a.Y < b.YMax - 1 && b.Y < a.YMax - 1;
+
+    private static bool Near(Rect a, Rect b) => Vector2.Distance(a.Min, b.Min) < 1.5f && Vector2.Distance(a.Max, b.Max) < 1.5f;
 
     private static void AssertInside(Rect outer, Rect inner, string what)
     {
