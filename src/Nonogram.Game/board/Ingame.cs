@@ -226,6 +226,8 @@ public sealed partial class Ingame : UIManager
         if (imageInfo.size > 14 && !prefs.HasKey(PreferenceKeys.ZoomTuto))
         {
             prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
+            // One card at a time: on a first board that is also large, the zoom card follows the how-to card.
+            while (tutorial is { ActiveSelf: true }) yield return null;
             zoomTuto?.GameObject.SetActive(true);
         }
     }

@@ -305,7 +305,8 @@ public static class IngameSceneBuilder
     private static OptionZoom BuildZoomTutorial(RectTransform root)
     {
         var card = UiFactory.MakeRect("Zoom Tutorial", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(560f, 200f));
-        UiFactory.MakePanel(card, Theme.Card.WithAlpha(0.94f));
+        // Opaque: the column clues under it would otherwise show through its caption.
+        UiFactory.MakePanel(card, Theme.Card);
         var zoom = card.GameObject.AddComponent<OptionZoom>();
         string[] pictures = ["ZoomPinch", "ZoomScroll", "ZoomHold"];
         string[] captions = ["board.zoom.pinch", "board.zoom.scroll", "board.zoom.hold"];
@@ -321,7 +322,7 @@ public static class IngameSceneBuilder
             UiFactory.MakeText(text, captions[i], 28f, Theme.Ink, key: true);
             zoom.stepPictures[i] = step.GameObject;
         }
-        var close = UiFactory.MakeButton("Close", card, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(48f, 48f), "x", Theme.Paper, Theme.InkSoft);
+        var close = UiFactory.MakeButton("Close", card, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(64f, 64f), "x", Theme.Paper, Theme.InkSoft);
         close.OnClick.AddListener(() => card.GameObject.SetActive(false));
         card.GameObject.SetActive(false);
         return zoom;

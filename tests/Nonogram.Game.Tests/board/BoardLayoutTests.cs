@@ -63,6 +63,33 @@ public class BoardLayoutTests
         AssertLaidOut(host, safe);
     }
 
+    [Theory]
+    [InlineData(921, 691)]
+    [InlineData(1080, 1920)]
+    [InlineData(2560, 1080)]
+    public void On_a_first_large_board_the_zoom_card_waits_for_the_how_to_card(int width, int height)
+    {
+        var host = new BoardHost("2001", width: width, height: height, settings: p =>
+        {
+            p.DeleteKey(PreferenceKeys.Tutorial);
+            p.DeleteKey(PreferenceKeys.ZoomTuto);
+        });
+        var board = host.Board;
+        var safe = new Rect(0, 0, width, height);
+        host.Game.StepSeconds(1f);
+        Assert.True(board.tutorial!.ActiveSelf);
+        Assert.False(board.zoomTuto!.GameObject.ActiveSelf, "both cards at once");
+        AssertInside(safe, UiRect(board.tutorial.Transform.Find("Card")!.GameObject.RectTransform!), "the how-to card");
+
+        host.Game.Click("Start Button");
+        host.Game.Step();
+        Assert.False(board.tutorial.ActiveSelf);
+        Assert.True(board.zoomTuto.GameObject.ActiveSelf);
+        AssertInside(safe, UiRect(board.zoomTuto.RectTransform), "the zoom card");
+        // Both were recorded as seen when the board opened: the next board shows neither.
+        Assert.True(host.Game.Preferences.HasKey(PreferenceKeys.Tutorial) && host.Game.Preferences.HasKey(PreferenceKeys.ZoomTuto));
+    }
+
     public static TheoryData<int, int, int, int> Resizes => new()
     {
         { 1080, 1920, 1920, 1080 },
