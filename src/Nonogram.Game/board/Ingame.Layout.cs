@@ -358,7 +358,9 @@ public sealed partial class Ingame
         float rowStart = camera.ScreenToWorldPoint(new Vector2(layout.RowStrip.X, 0)).X;
         float colTop = camera.ScreenToWorldPoint(new Vector2(0, layout.ColumnStrip.YMax)).Y;
 
-        PlaceMask(boardMask, new Vector2(b.X, bottom), new Vector2(right + 0.015f, cornerMax.Y + 0.015f), grow: 0.015f);
+        // The frame's own thick lines straddle its edge: the window reaches far enough out to show them whole.
+        float edge = Math.Max(0.015f, (GridLinePixels().Thick / 2f + 0.5f) * camera.UnitsPerPixel);
+        PlaceMask(boardMask, new Vector2(b.X, bottom), new Vector2(right + edge, cornerMax.Y + edge), grow: edge);
         PlaceMask(horizontalTagMask, new Vector2(rowStart, bottom), new Vector2(cornerMin.X, cornerMax.Y), grow: 0);
         PlaceMask(verticalTagMask, new Vector2(b.X, cornerMax.Y), new Vector2(right, Math.Max(colTop, cornerMax.Y)), grow: 0);
 
