@@ -55,3 +55,4 @@ printf 'first content frame against a bare window, %d pairs each, offscreen, med
 case_of "start scene"
 case_of "--play 3001" --play 3001
 case_of "--play 10001:0" --play 10001:0
+case_of "--scene Chapter1_1" --scene Chapter1_1

@@ -11,6 +11,7 @@ public static class Program
         ["pictures"] = ("catalog build and the proof of every shipped puzzle", PictureBenchmarks.Run),
         ["board"] = ("line solver against enumeration, line check and stroke frames on a 20x20 board", BoardBenchmarks.Run),
         ["hints"] = ("the hint search on mid-game 20x20 boards against the plain enumeration of every arrangement", HintBenchmarks.Run),
+        ["story"] = ("a chapter scene's frame while its backdrop is dragged and its animation plays", StoryBenchmarks.Run),
         ["magnifier"] = ("frames of a glass stroke on a 20x20 board against the same stroke without the magnifier", MagnifierBenchmarks.Run),
         ["memory"] = ("peak resident memory of one windowed run through the start scene, a 20x20 board and a story section (benchmarks/memory.sh)", MemoryBenchmarks.Run),
     };

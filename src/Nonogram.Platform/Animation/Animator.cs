@@ -161,12 +161,20 @@ public sealed class Animator : Component
         TryTransition();
     }
 
+    // Index loops: the lists are read-only interfaces, whose foreach would allocate an enumerator every frame.
     private void TryTransition()
     {
-        foreach (var t in controller!.Transitions)
+        var transitions = controller!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
             if (t.FromAnyState && (t.AllowSelf || t.To != state!.Name) && Passes(t)) { Take(t); return; }
-        foreach (var t in controller.Transitions)
+        }
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
             if (t.From == state!.Name && Passes(t)) { Take(t); return; }
+        }
     }
 
     private bool Passes(AnimatorTransition t)
@@ -176,8 +184,9 @@ public sealed class Animator : Component
             float length = clip?.Clip.Length ?? 0f;
             if (time < exit * length - 1e-5f) return false;
         }
-        foreach (var c in t.Conditions)
-            if (!c.Holds(values[parameterIndex[c.Parameter]])) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(values[parameterIndex[conditions[i].Parameter]])) return false;
         return true;
     }
 
