@@ -103,4 +103,44 @@ public class StoryHostTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_first_launch_plays_the_first_intro_to_its_end_then_the_main_menu_and_the_next_launch_the_second()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "nonogram-story-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // 33 s of intro at 60 frames a second, then the main menu's first choice: playing as a guest, which
+            // stores "AutoLogin" 0, and the menu, whose first start marks "Intro" 1. The guest button is where a
+            // headless main menu has it.
+            var menu = new Nonogram.Game.Tests.Hosting.HeadlessGame(1080, 1920).Start(Nonogram.Game.Shell.SceneNames.Main);
+            menu.Step(150); // the choice has settled
+            // The main menu's UI lives in the world, seen through its camera.
+            var world = Nonogram.Game.Tests.Hosting.HeadlessGame.CenterOf(menu.Get("Guest Button"));
+            var guest = Nonogram.Platform.Drawing.Camera.Main!.WorldToScreenPoint(new System.Numerics.Vector3(world, 0f));
+            string script = Path.Combine(dir, "guest.input");
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(script, FormattableString.Invariant($"2160 click {guest.X:0.##} {1920 - guest.Y:0.##}\n"));
+            var (code, output) = ProgramTests.Run("--fixed-step", "--frames", "2400", "--screen", "1080x1920", "--data-dir", dir, "--input", script);
+            Assert.True(code == 0, output);
+            var prefs = new FilePreferenceStore(Path.Combine(dir, "preferences.json"));
+            Assert.Equal(0, prefs.GetInt(PreferenceKeys.AutoLogin));
+            Assert.Equal(1, prefs.GetInt(PreferenceKeys.Intro));
+
+            // The next launch shows the returning splash: 3 s in, it covers the screen.
+            string shot = Path.Combine(dir, "intro2.png");
+            (code, output) = ProgramTests.Run("--fixed-step", "--frames", "180", "--screen", "1080x1920", "--data-dir", dir, "--screenshot", shot);
+            Assert.True(code == 0, output);
+            var frame = AssetLoader.DecodePng(File.ReadAllBytes(shot));
+            var splash = new DirectoryAssetSource(Path.Combine(ProgramTests.RepositoryRoot(), "assets")).ReadBytes("Story/Intro2/Splash", ".png")!;
+            var art = AssetLoader.DecodePng(splash);
+            // The view's middle is the splash's middle, one art pixel to ten screen pixels.
+            for (int dy = -40; dy <= 40; dy += 20)
+                Assert.Equal(art.GetPixel(art.Width / 2, art.Height / 2 + dy / 10), frame.GetPixel(frame.Width / 2 + 5, frame.Height / 2 + 5 + dy));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }

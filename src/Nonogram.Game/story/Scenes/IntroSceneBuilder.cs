@@ -44,6 +44,10 @@ public static class IntroSceneBuilder
         StoryStage.Camera(StoryTheme.Paper);
         var root = new GameObject("Intro2");
         var intro = root.AddComponent<Intro2>();
+        // A faint copy of the splash under it, so the screen shows a picture from the first frame and the
+        // splash seems to come out of the paper and go back into it.
+        var ghost = StorySprites.World("Ghost", root.Transform, "Story/Intro2/Splash", 10, Vector3.Zero);
+        ghost.Color = Color.White.WithAlpha(0.3f);
         intro.splashImage = StoryStage.Cover("Splash", root.Transform, "Story/Intro2/Splash", 50);
         return intro;
     }
