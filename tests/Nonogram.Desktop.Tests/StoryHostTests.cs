@@ -46,7 +46,7 @@ public class StoryHostTests
 
     private static void Replay(StoryScripts.Run run, string dir, int frames)
     {
-        var (code, output) = ProgramTests.Run("--scene", run.Chapter, "--input", Path.Combine(dir, "run.input"), "--fixed-step",
+        var (code, output) = ProgramTests.Run("--scene", run.Scenes[0], "--input", Path.Combine(dir, "run.input"), "--fixed-step",
                                               "--screen", $"{StoryScripts.Width}x{StoryScripts.Height}", "--data-dir", dir,
                                               "--frames", frames.ToString(CultureInfo.InvariantCulture));
         Assert.True(code == 0, output);
@@ -56,7 +56,7 @@ public class StoryHostTests
     public void The_first_picture_finished_plays_the_chapter_s_clear_and_the_cut_scene_on_to_chapter_2()
     {
         var run = StoryScripts.FirstPicture();
-        string dir = DataFolder(run, prefs => prefs.SetInt(PreferenceKeys.AutoLogin, 1));
+        string dir = DataFolder(run, prefs => prefs.SetInt(PreferenceKeys.AutoLogin, 1)); // signed in, so the achievement is recorded
         try
         {
             // The run ends in chapter 2, its entrance under way.

@@ -28,7 +28,7 @@ public class StoryScriptTests
         var run = Make(name);
         string[] expected = name switch
         {
-            "first picture" => ["Chapter1_1", SceneNames.Ingame, "Chapter1_1", SceneNames.CutScene1, "Chapter1_2"],
+            "first picture" => [SceneNames.Main, "Chapter1_1", SceneNames.Ingame, "Chapter1_1", SceneNames.CutScene1, "Chapter1_2"],
             "part 1 ending" => ["Chapter1_7", SceneNames.Ingame, "Chapter1_7", SceneNames.Ending, "Chapter1_7"],
             _ => ["Chapter2_6", SceneNames.Ingame, "Chapter2_6", SceneNames.Ending2, "Chapter2_6"],
         };
@@ -37,7 +37,7 @@ public class StoryScriptTests
         var game = new HeadlessGame(StoryScripts.Width, StoryScripts.Height);
         run.Preferences(game.Preferences);
         run.Progress(UserDatabase.userData);
-        game.Start(run.Chapter);
+        game.Start(run.Scenes[0]);
         game.Play(InputScript.Parse(run.Script));
         var scenes = new List<string> { game.Scene };
         for (int i = 0; i < run.Frames; i++)

@@ -30,12 +30,16 @@ internal static class StoryScripts
     /// <param name="Frames">frames the run needs to reach its last scene and settle there</param>
     public sealed record Run(string Chapter, string Script, List<string> Scenes, int Frames, Action<UserData> Progress, Action<IPreferenceStore> Preferences);
 
-    /// <summary>Picture 10001 with every section cleared but 13: its last section, the clear animation, the cut-scene, chapter 2.</summary>
+    /// <summary>
+    /// From the main menu's story menu into chapter 1, whose picture 10001 has every section cleared but 13:
+    /// its last section, the picture coming alive, the clear animation, the cut-scene, chapter 2.
+    /// </summary>
     public static Run FirstPicture() => Rehearse("Chapter1_1", UserData.FirstStoryKey, 13, data =>
     {
         data.mapData[10001].completeDivision[11] = true;
         data.mapData[10001].completeDivision[12] = true;
-    }, "Chapter1_2", "# The story's first picture: every section of 10001 cleared but the last; then chapter 1's clear and the cut-scene to chapter 2.");
+    }, "Chapter1_2", "# The story's first picture: every section of 10001 cleared but the last; from the story menu to chapter 1,\n" +
+                     "# its last section, chapter 1's clear and the cut-scene to chapter 2.", fromMenu: true);
 
     /// <summary>Every picture of the part cleared but section 24 of its last one: the ending, and back to the chapter.</summary>
     public static Run PartEnding(int part)
@@ -57,22 +61,37 @@ internal static class StoryScripts
         for (int i = 0; i < record.completeDivision.Count; i++) record.completeDivision[i] = true;
     }
 
+    /// <summary>A player past the first start: the how-to pages seen, the guest choice made, the new story announced.</summary>
     public static void Preferences(IPreferenceStore prefs)
     {
         prefs.SetInt(PreferenceKeys.Tutorial, 0);
         prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
+        prefs.SetInt(PreferenceKeys.Intro, 2);
+        prefs.SetInt(PreferenceKeys.AutoLogin, 0);
+        prefs.SetInt(PreferenceKeys.NewStory, 0);
     }
 
-    private static Run Rehearse(string chapter, int key, int section, Action<UserData> progress, string lastScene, string title)
+    private static Run Rehearse(string chapter, int key, int section, Action<UserData> progress, string lastScene, string title, bool fromMenu = false)
     {
         var game = new HeadlessGame(Width, Height);
         Preferences(game.Preferences);
         progress(UserDatabase.userData);
-        game.Start(chapter);
-        var scenes = new List<string> { chapter };
+        string first = fromMenu ? SceneNames.Main : chapter;
+        game.Start(first);
+        var scenes = new List<string> { first };
         var script = new StringBuilder();
         script.AppendLine(title);
-        script.AppendLine(FormattableString.Invariant($"#   Nonogram --scene {chapter} --screen {Width}x{Height} --fixed-step --input FILE"));
+        script.AppendLine(FormattableString.Invariant($"#   Nonogram --scene {first} --screen {Width}x{Height} --fixed-step --input FILE"));
+        if (fromMenu)
+        {
+            game.StepSeconds(1.5f);
+            Click(game, script, game.Get("Main Toggle"), "the main toggle opens the ring of modes");
+            game.StepSeconds(1f);
+            Click(game, script, game.Get("ModeStory"), "the story mode opens the story menu");
+            game.StepSeconds(1f);
+            Click(game, script, game.Get(chapter), "the chapter's button: the menu pans away to it");
+            Until(game, scenes, () => game.Scene == chapter, 60 * 8);
+        }
 
         Until(game, scenes, () => game.FindComponent<Chapter>() is { bCameraMove: true }, 900);
         game.Step(5);
@@ -97,7 +116,7 @@ internal static class StoryScripts
         game.StepSeconds(2.6f); // the picture turns into its illustration
         var close = FindAll<Button>(game).First(b => b.GameObject.Name == "Close" && b.GameObject.GetComponentInParent<BigMapPopup>() != null);
         Click(game, script, close.GameObject, "closing the map leads on");
-        Until(game, scenes, () => scenes.Count >= 4 && game.Scene == lastScene && game.FindComponent<Chapter>() != null, 60 * 40);
+        Until(game, scenes, () => scenes.Count >= (fromMenu ? 5 : 4) && game.Scene == lastScene && game.FindComponent<Chapter>() != null, 60 * 40);
         game.StepSeconds(2f);
         return new Run(chapter, script.ToString(), scenes, game.Frame, progress, Preferences);
     }
@@ -105,6 +124,9 @@ internal static class StoryScripts
     private static void Click(HeadlessGame game, StringBuilder script, Nonogram.Platform.Core.GameObject target, string why)
     {
         var at = HeadlessGame.CenterOf(target);
+        // The main menu's UI lives in the world, seen through its camera.
+        if (target.GetComponentInParent<Canvas>() is { IsWorldSpace: true, ViewCamera: { } camera })
+            at = camera.WorldToScreenPoint(new Vector3(at, 0f));
         script.AppendLine("# " + char.ToUpperInvariant(why[0]) + why[1..] + ".");
         script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{game.Frame} click {at.X:0.##} {Height - at.Y:0.##}"));
         game.Click(at);
