@@ -13,6 +13,7 @@ public static class Program
         ["hints"] = ("the hint search on mid-game 20x20 boards against the plain enumeration of every arrangement", HintBenchmarks.Run),
         ["story"] = ("a chapter scene's frame while its backdrop is dragged and its animation plays", StoryBenchmarks.Run),
         ["magnifier"] = ("frames of a glass stroke on a 20x20 board against the same stroke without the magnifier", MagnifierBenchmarks.Run),
+        ["menus"] = ("main menu frames with the ring animating, and a journey list with its pages dragged", MenuBenchmarks.Run),
         ["memory"] = ("peak resident memory of one windowed run through the start scene, a 20x20 board and a story section (benchmarks/memory.sh)", MemoryBenchmarks.Run),
     };
 

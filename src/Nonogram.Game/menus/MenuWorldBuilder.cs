@@ -177,10 +177,21 @@ public static class MenuWorldBuilder
     }
 }
 
-/// <summary>What the menu character's clips call: its footsteps.</summary>
+/// <summary>What the menu character's clips call (its footsteps), and what wakes it from its rest: the player moving.</summary>
 public sealed class MenuCharacter : Component
 {
+    private Animator? animator;
+    private System.Numerics.Vector2 lastPointer;
+
     public void PlaySFXOnce(string key) => SoundManager.Instance.PlaySFX(key, false);
 
-    protected override bool WantsUpdate => false;
+    protected override void Start() => animator = GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        bool moved = input.MousePosition != lastPointer || input.TouchCount > 0 || input.AnyKeyDown || input.ScrollDelta != System.Numerics.Vector2.Zero;
+        lastPointer = input.MousePosition;
+        if (moved && animator is { IsBound: true, CurrentStateName: "Rest" }) animator.SetTrigger("Wake");
+    }
 }

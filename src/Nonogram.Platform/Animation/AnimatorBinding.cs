@@ -166,44 +166,46 @@ internal sealed class BoundTrack(AnimationTrack track, Transform target)
             else if (Image != null) Image.Sprite = sprite;
             return;
         }
-        var a = keys[i];
+        var a = keys[i].Values;
+        var b = a;
         float f = 0f;
-        AnimationKey b = a;
-        if (Track.Interpolation == Interpolation.Linear && i + 1 < keys.Count && t > a.Time)
+        if (Track.Interpolation == Interpolation.Linear && i + 1 < keys.Count && t > keys[i].Time)
         {
-            b = keys[i + 1];
-            f = Math.Clamp((t - a.Time) / (b.Time - a.Time), 0f, 1f);
+            var next = keys[i + 1];
+            b = next.Values;
+            f = Math.Clamp((t - keys[i].Time) / (next.Time - keys[i].Time), 0f, 1f);
         }
-        float V(int axis) => a.Values[axis] + (b.Values[axis] - a.Values[axis]) * f;
-        int n = a.Values.Length;
+        int n = a.Length;
         switch (Track.Property)
         {
             case TrackProperty.Position:
-                Target.LocalPosition = new System.Numerics.Vector3(V(0), V(1), n > 2 ? V(2) : Target.LocalPosition.Z);
+                Target.LocalPosition = new System.Numerics.Vector3(Lerp(a, b, 0, f), Lerp(a, b, 1, f), n > 2 ? Lerp(a, b, 2, f) : Target.LocalPosition.Z);
                 break;
             case TrackProperty.Anchored:
-                ((RectTransform)Target).AnchoredPosition = new System.Numerics.Vector2(V(0), V(1));
+                ((RectTransform)Target).AnchoredPosition = new System.Numerics.Vector2(Lerp(a, b, 0, f), Lerp(a, b, 1, f));
                 break;
             case TrackProperty.Rotation:
-                Target.LocalRotation = V(0);
+                Target.LocalRotation = Lerp(a, b, 0, f);
                 break;
             case TrackProperty.Scale:
-                Target.LocalScale = new System.Numerics.Vector3(V(0), V(1), n > 2 ? V(2) : Target.LocalScale.Z);
+                Target.LocalScale = new System.Numerics.Vector3(Lerp(a, b, 0, f), Lerp(a, b, 1, f), n > 2 ? Lerp(a, b, 2, f) : Target.LocalScale.Z);
                 break;
             case TrackProperty.Color:
-                SetColor(new Color(V(0), V(1), V(2), V(3)));
+                SetColor(new Color(Lerp(a, b, 0, f), Lerp(a, b, 1, f), Lerp(a, b, 2, f), Lerp(a, b, 3, f)));
                 break;
             case TrackProperty.Alpha:
-                SetColor((Renderer?.Color ?? Graphic!.Color).WithAlpha(V(0)));
+                SetColor((Renderer?.Color ?? Graphic!.Color).WithAlpha(Lerp(a, b, 0, f)));
                 break;
             case TrackProperty.Active:
-                Target.GameObject.SetActive(V(0) >= 0.5f);
+                Target.GameObject.SetActive(Lerp(a, b, 0, f) >= 0.5f);
                 break;
             case TrackProperty.Fill:
-                Image!.FillAmount = V(0);
+                Image!.FillAmount = Lerp(a, b, 0, f);
                 break;
         }
     }
+
+    private static float Lerp(float[] a, float[] b, int axis, float f) => a[axis] + (b[axis] - a[axis]) * f;
 
     private void SetColor(Color c)
     {

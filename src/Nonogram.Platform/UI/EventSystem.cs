@@ -192,9 +192,54 @@ public sealed class EventSystem
         return null;
     }
 
-    private static IEnumerable<T> Handlers<T>(GameObject obj) where T : class
+    private static HandlerSet<T> Handlers<T>(GameObject obj) where T : class => new(obj);
+
+    /// <summary>
+    /// The handlers of one object, over a copy of its components taken now (a handler may add or
+    /// remove components), in a pooled array so that a drag's every frame allocates nothing.
+    /// </summary>
+    private readonly struct HandlerSet<T> where T : class
     {
-        foreach (var c in obj.Components.ToArray())
-            if (c is T handler && c.IsActiveAndEnabled) yield return handler;
+        private readonly Component[] items;
+        private readonly int count;
+
+        public HandlerSet(GameObject obj) => items = Copy(obj, out count);
+
+        public Enumerator GetEnumerator() => new(items, count);
+
+        private static Component[] Copy(GameObject obj, out int count)
+        {
+            var components = obj.Components;
+            count = components.Count;
+            var items = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+            for (int i = 0; i < count; i++) items[i] = components[i];
+            return items;
+        }
+
+        public struct Enumerator(Component[] items, int count) : IDisposable
+        {
+            private int index = -1;
+
+            public T Current { get; private set; } = null!;
+
+            public bool MoveNext()
+            {
+                while (++index < count)
+                {
+                    if (items[index] is T handler && items[index].IsActiveAndEnabled)
+                    {
+                        Current = handler;
+                        return true;
+                    }
+                }
+                return false;
+            }
+
+            public void Dispose()
+            {
+                Array.Clear(items, 0, count);
+                System.Buffers.ArrayPool<Component>.Shared.Return(items);
+            }
+        }
     }
 }

@@ -173,6 +173,23 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_quiet_menu_comes_to_rest_and_the_player_moving_wakes_the_character()
+    {
+        var host = new MenuHost();
+        var animator = host.Component<Animator>();
+        host.Seconds(2f);
+        Assert.True(host.Game.Runtime.Animators.AnyPlaying);
+        host.Seconds(9f);
+        Assert.Equal("Rest", animator.CurrentStateName);
+        Assert.False(host.Game.Runtime.Animators.AnyPlaying);
+        Assert.False(host.Game.Runtime.Activity.IsMoving);
+        host.Game.Input.MouseMove(new System.Numerics.Vector2(300, 300));
+        host.Game.Step(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.True(host.Game.Runtime.Animators.AnyPlaying);
+    }
+
+    [Fact]
     public void Every_shipped_animation_loads_against_its_scene_and_one_naming_a_missing_part_does_not()
     {
         var host = new MenuHost();
