@@ -8,7 +8,7 @@ public class ContentBuilderCommandTests
     public static TheoryData<string[], string[], string[]> Choices => new()
     {
         // names given, stages chosen, names unknown
-        { [], ["pictures", "sounds", "awards", "board", "menus", "play", "story", "fonts"], [] },
+        { [], ["pictures", "sounds", "awards", "board", "menus", "play", "story", "tutorial", "fonts", "howtotext"], [] },
         { ["Sounds", "pictures"], ["pictures", "sounds"], [] },
         { ["pictuers"], [], ["pictuers"] },
         { ["board", "pictuers"], ["board"], ["pictuers"] },

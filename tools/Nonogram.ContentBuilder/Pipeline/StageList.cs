@@ -13,6 +13,9 @@ public static class StageList
         new Menus.MenuArtStage(),
         new Play.PlayStage(),
         new Story.StoryStage(),
+        new Tutorial.TutorialArtStage(),
         new Fonts.FontStage(),
+        // The lesson text pictures are set in the finished font.
+        new Tutorial.HowToTextStage(),
     ];
 }

@@ -128,15 +128,18 @@ public static class PlayArt
         return bitmap;
     }
 
-    /// <summary>The practice board's picture, shown by the tutorial's result board: a small heart, one pixel per tile.</summary>
+    /// <summary>The practice board's picture, shown by the tutorial's result board: the lessons' own puzzle, one pixel per tile.</summary>
     public static SKBitmap PracticePicture()
     {
-        string[] rows = [".#.#.", "#####", "#####", ".###.", "..#.."];
-        var bitmap = new SKBitmap(new SKImageInfo(5, 5, SKColorType.Rgba8888, SKAlphaType.Premul));
+        int size = Nonogram.Game.Tutorial.PracticePuzzle.Size;
+        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
-        for (int y = 0; y < 5; y++)
-            for (int x = 0; x < 5; x++)
-                if (rows[y][x] == '#') bitmap.SetPixel(x, y, new SKColor(0xEF, 0x5A, 0x6F));
+        for (int tile = 0; tile < size * size; tile++)
+        {
+            if (!Nonogram.Game.Tutorial.PracticePuzzle.IsFilled(tile)) continue;
+            var c = Nonogram.Game.Tutorial.PracticePuzzle.ColourOf(tile);
+            bitmap.SetPixel(tile % size, tile / size, new SKColor(c.R, c.G, c.B));
+        }
         return bitmap;
     }
 
