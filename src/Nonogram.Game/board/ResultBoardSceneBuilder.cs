@@ -26,7 +26,8 @@ public static class ResultBoardSceneBuilder
         g.successBoard.GetComponent<SuccessBoard>()!.reviewPopup = review;
     }
 
-    private static GameObject BuildSuccess(RectTransform root)
+    /// <summary>A closed success board on <paramref name="root"/>; the how-to pages' last page holds one too.</summary>
+    public static GameObject BuildSuccess(RectTransform root)
     {
         var (board, card) = Card("Success Board", root, new Vector2(600f, 780f));
         var success = board.AddComponent<SuccessBoard>();

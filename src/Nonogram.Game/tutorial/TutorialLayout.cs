@@ -35,8 +35,8 @@ public static class TutorialLayout
     /// <summary>Room between a tag's near end and its clue's last digit.</summary>
     public const float CluePadding = 14f;
     /// <summary>Advance of one clue digit and of the gap between two clue numbers, at <see cref="ClueSize"/>.</summary>
-    public const float DigitAdvance = 19.5f;
-    public const float ClueGap = 19f;
+    public const float DigitAdvance = 18.5f;
+    public const float ClueGap = 8f;
 
     /// <summary>The centre of number <paramref name="k"/> (from the left) of a row clue holding <paramref name="count"/> numbers.</summary>
     public static Vector2 RowClueNumber(int row, int k, int count)
@@ -59,13 +59,13 @@ public static class TutorialLayout
 
     public const float RowPitch = 77f;
     public const float FirstSquareX = 13.5f;
-    public static readonly Vector2 ExerciseRowOrigin = new(-107f, 110f);
+    public static readonly Vector2 ExerciseRowOrigin = new(-85f, 70f);
     public static Vector2 RowSquare(int k) => new(FirstSquareX + RowPitch * k, 0f);
 
     // ---- Page parts ----
 
-    public static readonly Vector2 LessonText = new(0f, 380f);
-    public static readonly Vector2 InstructionText = new(0f, -70f);
+    public static readonly Vector2 LessonText = new(0f, 340f);
+    public static readonly Vector2 InstructionText = new(0f, -110f);
     public static readonly Vector2 BoardCaption = new(0f, 420f);
     public const float TickDrop = 58f;
 

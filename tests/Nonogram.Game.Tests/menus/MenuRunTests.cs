@@ -55,20 +55,7 @@ public class MenuRunTests
         UserDatabase.Reset();
         var game = new HeadlessGame(width, height);
         var r = new ScriptRecorder(game);
-        game.Start();
-        game.StepUntilScene(SceneNames.Intro1);
-        r.Comment("the first-launch intro plays to its end and leads to the menu");
-        game.StepUntilScene(SceneNames.Main, 60 * 40);
-        r.Wait(1.2f);
-        r.Comment("play as a guest, open the ring and the journey panel, choose 10x10");
-        r.Click("Guest Button");
-        r.Wait(0.5f);
-        r.Click("Main Toggle");
-        r.Wait(0.6f);
-        r.Click("ModeJourney");
-        r.Wait(0.6f);
-        r.Click("Set 10");
-        game.StepUntilScene(SceneNames.HowTo, 600);
+        ChooseFirstJourney(r);
         r.Wait(0.6f);
         r.Comment("the first visit's how-to pages, closed");
         r.Click("Close Button");
@@ -93,6 +80,26 @@ public class MenuRunTests
         game.StepUntilScene(SceneNames.Main);
         r.Wait(4f);
         return (r, game.FindComponent<NormalUI>()!);
+    }
+
+    /// <summary>From the start scene to the first visit's how-to detour: the intro, guest, the ring, the journey panel, 10×10.</summary>
+    internal static void ChooseFirstJourney(ScriptRecorder r)
+    {
+        var game = r.Game;
+        game.Start();
+        game.StepUntilScene(SceneNames.Intro1);
+        r.Comment("the first-launch intro plays to its end and leads to the menu");
+        game.StepUntilScene(SceneNames.Main, 60 * 40);
+        r.Wait(1.2f);
+        r.Comment("play as a guest, open the ring and the journey panel, choose 10x10");
+        r.Click("Guest Button");
+        r.Wait(0.5f);
+        r.Click("Main Toggle");
+        r.Wait(0.6f);
+        r.Click("ModeJourney");
+        r.Wait(0.6f);
+        r.Click("Set 10");
+        game.StepUntilScene(SceneNames.HowTo, 600);
     }
 
     public static string RepositoryRoot()

@@ -206,7 +206,7 @@ public class HowToTests
         Assert.True(howTo.steps[0].ActiveSelf);
         howTo.PrevButton();
         Assert.Equal(0, howTo.curPage);
-        for (int i = 0; i < 10; i++) howTo.Next();
+        for (int i = 0; i < howTo.steps.Count + 2; i++) howTo.Next();
         Assert.Equal(howTo.steps.Count - 1, howTo.curPage);
         Assert.Single(howTo.steps, s => s.ActiveSelf);
     }

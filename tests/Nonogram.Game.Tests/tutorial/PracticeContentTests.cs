@@ -53,6 +53,13 @@ public class PracticeContentTests
     }
 
     [Fact]
+    public void The_container_looks_the_pictures_up_in_the_folders_the_builder_writes()
+    {
+        var container = new Nonogram.Game.Menus.HowTo().languageDirectory;
+        Assert.Equal(TutorialText.Folders.OrderBy(p => p.Key), container.OrderBy(p => p.Key));
+    }
+
+    [Fact]
     public void Every_text_picture_is_committed_up_to_date_in_every_language()
     {
         Assert.Empty(new HowToTextStage().Check(Context()));
