@@ -16,7 +16,7 @@ public static class BoardTheme
     public static readonly Color SelectedTag = Theme.Hex("#FFDD93");
     public static readonly Color HintTag = Theme.Hex("#BDE7C9");
     public static readonly Color TagNumberOn = Theme.Ink;
-    public static readonly Color TagNumberOff = Theme.Hex("#B3AB9B");
+    public static readonly Color TagNumberOff = Theme.Hex("#9C9485");
     public static readonly Color GuideNumber = Theme.Hex("#E0572E");
     public static readonly Color HintNumber = Theme.Hex("#2E9E5B");
     public static readonly Color Line = Theme.Hex("#DCD5C7");
@@ -45,7 +45,7 @@ public static class BoardTheme
     public const float IconButtonSize = 92f;
     public const float ToolSize = 124f;
     /// <summary>Clue numbers are this many tag pixels high in a tag 20 pixels high.</summary>
-    public const float TagFontSize = 14f;
+    public const float TagFontSize = 16f;
     /// <summary>A clue tag's thickness as a share of a tile, on every board size: the digits as large as the lines allow.</summary>
     public const float TagRatio = 0.9f;
     /// <summary>The gap between row clue numbers, in spaces: "11 1" must not read as "111".</summary>

@@ -148,6 +148,22 @@ public sealed partial class Ingame
         if (Runtime.Preferences.GetInt(PreferenceKeys.Magnifying) == 1) SetFocusLineTransform(GlassTile());
     }
 
+    /// <summary>
+    /// A glass stroke ends under the glass, and so would its counter: while the magnifier shows, the
+    /// counter stands just outside the rim, up and to the left, away from the handle.
+    /// </summary>
+    private Vector2 CounterClearOfGlass(Vector2 at)
+    {
+        if (MagnifierObject is not { ActiveInHierarchy: true } || magnifyGlass?.Sprite is null) return at;
+        var glass = magnifyGlass.Bounds;
+        float radius = glass.Width / 2f;
+        if (Vector2.Distance(at, glass.Center) > radius + CounterReach) return at;
+        return glass.Center + new Vector2(-1f, 1f) * ((radius + CounterReach) / MathF.Sqrt(2f));
+    }
+
+    /// <summary>Half the stroke counter's bubble, in world units, and a little air.</summary>
+    private const float CounterReach = 0.45f;
+
     /// <summary>The tile under the glass's centre.</summary>
     private BoardIndex GlassTile() => GetIndexOnBoard(MagnifyPosition);
 

@@ -79,6 +79,7 @@ public sealed partial class Ingame
     {
         if (areaCount is null) return;
         areaCount.SetActive(true);
+        at = CounterClearOfGlass(at);
         areaCount.Transform.Position = new Vector3(at, 0);
         // The counter's text changes only when the count does, so a held stroke builds no strings.
         if (count != shownCount && areaCount.Transform.ChildCount > 0 &&
