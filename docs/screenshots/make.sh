@@ -11,13 +11,13 @@ dotnet build "$root/src/Nonogram.Desktop" -c Release -v q -nologo >&2
 game="$root/src/Nonogram.Desktop/bin/Release/net10.0/Nonogram.dll"
 export SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null
 
-shot() { # NAME PLAY FRAMES [SETTINGS [HINTS]], SETTINGS as JSON members such as '"ControlPad": 1'
+shot() { # NAME PLAY FRAMES [SETTINGS [HINTS [SCREEN]]], SETTINGS as JSON members such as '"ControlPad": 1'
     local data
     data="$(mktemp -d)"
     printf '{ "Tutorial": 0, "ZoomTuto": 0%s }\n' "${4:+, $4}" >"$data/preferences.json"
     if [ -n "${5:-}" ]; then progress_with_hints "$5" "$data"; fi
     dotnet "$game" --play "$2" --input "$here/$1.input" --frames "$3" --fixed-step --data-dir "$data" \
-        --screenshot "$here/$1.png" 2>/dev/null
+        --screen "${6:-1080x1920}" --screenshot "$here/$1.png" 2>/dev/null
     rm -rf "$data"
     echo "wrote $here/$1.png"
 }
@@ -58,6 +58,10 @@ shot pad-right-scroll 1001 190 '"ControlPad": 1, "ControlPadPos": 1'
 shot pad-left-painting 1001 240 '"ControlPad": 1, "ControlPadPos": 0, "LifeMode": 0'
 shot pad-right-painting 1001 230 '"ControlPad": 1, "ControlPadPos": 1, "LifeMode": 0'
 shot magnifier20-stroke 3001 100 '"Magnifying": 1, "LifeMode": 0'
+shot board20-landscape 3001 160 '' '' 921x691
+shot board10-wide 1001 100 '' '' 1920x1080
+shot pad-right-landscape 3001 140 '"ControlPad": 1, "ControlPadPos": 1, "LifeMode": 0' '' 1280x800
+shot magnifier-landscape 3001 100 '"Magnifying": 1, "LifeMode": 0' '' 921x691
 shot option-panel 1001 140
 shot keyboard-cursor 1001 280 '"LifeMode": 0'
 shot help-overlay 1001 120
@@ -68,4 +72,4 @@ shot hint-shortage 1001 150 '' 0
 shot video-overlay 1001 290 '' 0
 shot success-typing 1001 297
 shot failure-board 1001 220 '"LifeMode": 1'
-scene_shot achievements-screen Main 100
+scene_shot achievements-screen Main 470
