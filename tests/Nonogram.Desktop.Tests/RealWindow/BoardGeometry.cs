@@ -9,6 +9,7 @@ using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
 using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
+using Nonogram.Platform.UI;
 
 namespace Nonogram.Desktop.Tests.RealWindow;
 
@@ -21,14 +22,22 @@ public sealed class BoardGeometry
 {
     private readonly Vector2[,] tiles;
 
-    private BoardGeometry(Vector2[,] tiles, Vector2 xTool, SolutionGrid solution)
+    private BoardGeometry(Vector2[,] tiles, Vector2 xTool, Vector2 checkTool, Dictionary<string, Rect> pad, SolutionGrid solution)
     {
         this.tiles = tiles;
         XTool = xTool;
+        CheckTool = checkTool;
+        this.pad = pad;
         Solution = solution;
     }
 
+    private readonly Dictionary<string, Rect> pad;
+
     public Vector2 XTool { get; }
+    public Vector2 CheckTool { get; }
+
+    /// <summary>The control pad's rectangle ("Control Pad") or one of its keys ("Right Key" ...), in window points; with the pad on only.</summary>
+    public Rect Pad(string name = "Control Pad") => pad[name];
     public SolutionGrid Solution { get; }
     public int Size => tiles.GetLength(0);
 
@@ -47,13 +56,19 @@ public sealed class BoardGeometry
         throw new InvalidOperationException("the puzzle has no full row");
     }
 
-    public static BoardGeometry Of(string play, int width, int height)
+    /// <param name="padSide">With the control pad on: 0 on the left, 1 on the right; null with the pad off.</param>
+    public static BoardGeometry Of(string play, int width, int height, int? padSide = null)
     {
         UserDatabase.Reset();
         GameManager.ResetInstance();
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.Tutorial, 0);
         prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
+        if (padSide is { } side)
+        {
+            prefs.SetInt(PreferenceKeys.ControlPad, 1);
+            prefs.SetInt(PreferenceKeys.ControlPadPos, side);
+        }
         var runtime = new Runtime(new PlatformServices(new FixedScreen(width, height), new HeadlessApplication(), prefs,
                                                        new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
         GameBoot.RegisterScenes(runtime);
@@ -71,10 +86,22 @@ public sealed class BoardGeometry
         for (int x = 0; x < board.BoardSize; x++)
         for (int y = 0; y < board.BoardSize; y++)
             tiles[x, y] = ToWindow(camera.WorldToScreenPoint(new Vector3(b.X + d * (x + 0.5f), b.Y + d * (y + 0.5f), 0)), height);
-        var xRect = board.xToggle!.RectTransform;
-        var xTool = ToWindow(xRect.TransformPoint(xRect.Rect.Center), height);
-        return new BoardGeometry(tiles, xTool, board.solution!);
+        var pad = new Dictionary<string, Rect>();
+        if (padSide != null)
+            foreach (var name in new[] { "Control Pad", "Left Key", "Right Key", "Up Key", "Down Key" })
+                pad[name] = WindowRect(runtime.Objects.Find(name)!.RectTransform!, height);
+        return new BoardGeometry(tiles, WindowRect(board.xToggle!.RectTransform, height).Center,
+                                 WindowRect(board.checkToggle!.RectTransform, height).Center, pad, board.solution!);
     }
 
     private static Vector2 ToWindow(Vector2 screen, int height) => new(screen.X, height - screen.Y);
+
+    private static Rect WindowRect(RectTransform rect, int height)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        rect.GetWorldCorners(c);
+        var a = ToWindow(Vector2.Min(c[0], c[2]), height);
+        var b = ToWindow(Vector2.Max(c[0], c[2]), height);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 }

@@ -71,6 +71,36 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         Assert.False(game.IsEmptyTile(after, at.Tile(at.Size - 1, row)));
     }
 
+    [SkippableFact]
+    public void A_window_resized_with_the_pad_on_keeps_the_pad_beside_the_board_and_its_keys_working()
+    {
+        Skip.If(screen.Missing != null, screen.Missing);
+        using var game = GameWindow.Open(screen, "1001", 1080, 1920, """, "ControlPad": 1, "ControlPadPos": 1""");
+        game.Resize(1600, 900);
+        var at = BoardGeometry.Of("1001", 1600, 900, padSide: 1);
+        var shot = game.Capture("pad-resized.png");
+
+        // The pad stands where a board opened on this window puts it, right of the board: its base shows in
+        // the corners between its keys, and its keys are there.
+        var pad = at.Pad();
+        Assert.True(pad.X > at.Tile(at.Size - 1, 0).X, $"the pad {pad} is not beside the board");
+        foreach (var corner in new[] { new Vector2(0.18f, 0.18f), new Vector2(0.82f, 0.18f), new Vector2(0.18f, 0.82f), new Vector2(0.82f, 0.82f) })
+        {
+            var p = new Vector2(pad.X + pad.Width * corner.X, pad.Y + pad.Height * corner.Y);
+            Assert.True(game.IsPadBase(shot, p), $"window point {p} does not show the pad's base");
+        }
+
+        // Three steps right from the top-left tile with the pad's key, then its check key fills the cursor's tile.
+        for (int i = 0; i < 3; i++) game.Click(at.Pad("Right Key").Center, holdSeconds: 0.05);
+        game.Click(at.CheckTool, holdSeconds: 0.05);
+        game.Capture("pad-resized-filled.png");
+        int top = at.Size - 1;
+        var tiles = game.WaitForRecord("1001", at.Size, t => t[3, top] != 0);
+        Assert.NotEqual(0, tiles[3, top]);
+        for (int x = 0; x < at.Size; x++)
+            if (x != 3) Assert.True(tiles[x, top] != 1 && tiles[x, top] != 3, $"tile {x} of the top row was filled too");
+    }
+
     internal static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
@@ -96,12 +126,13 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
             ReadOrigin();
         }
 
-        public static GameWindow Open(VirtualScreen screen, string play, int width, int height)
+        /// <param name="settings">More preference members, each after a comma, such as <c>, "ControlPad": 1</c>.</param>
+        public static GameWindow Open(VirtualScreen screen, string play, int width, int height, string settings = "")
         {
             string dir = Path.Combine(Path.GetTempPath(), "nonogram-window-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(dir);
             // A player who has seen the board's tutorials already.
-            File.WriteAllText(Path.Combine(dir, "preferences.json"), """{ "Tutorial": 0, "ZoomTuto": 0 }""");
+            File.WriteAllText(Path.Combine(dir, "preferences.json"), "{ \"Tutorial\": 0, \"ZoomTuto\": 0" + settings + " }");
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Nonogram.dll"));
             foreach (var a in new[] { "--play", play, "--screen", $"{width}x{height}", "--data-dir", dir }) info.ArgumentList.Add(a);
@@ -179,6 +210,13 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         {
             var (r, g, b) = Pixel(shot, windowPoint);
             return r + g + b < 30;
+        }
+
+        /// <summary>Whether a point shows the control pad's base (#E4DCCB), not the paper around it.</summary>
+        public bool IsPadBase(Screenshot shot, Vector2 windowPoint)
+        {
+            var (r, g, b) = Pixel(shot, windowPoint);
+            return Math.Abs(r - 228) + Math.Abs(g - 220) + Math.Abs(b - 203) < 24;
         }
 
         /// <summary>Whether a tile's centre still shows the empty board (near white).</summary>
