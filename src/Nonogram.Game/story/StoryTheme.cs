@@ -1,30 +1,31 @@
 using System.Numerics;
-using Nonogram.Game.Shell;
+using Nonogram.Game.Menus;
 using Nonogram.Platform.Drawing;
 
 namespace Nonogram.Game.Story;
 
-/// <summary>The story screens' colours and layout numbers, in units of the 720 × 1280 reference canvas.</summary>
+/// <summary>
+/// The story screens' layout numbers, in units of the 720 × 1280 reference canvas; their colours and
+/// type sizes are the menus' (docs/art-direction.md), so the story reads as the same book.
+/// </summary>
 public static class StoryTheme
 {
-    public static readonly Color Paper = Theme.Paper;
-    public static readonly Color Card = Theme.Card;
-    public static readonly Color Tag = Theme.Hex("#ECE5D5");
-    public static readonly Color Ink = Theme.Ink;
-    public static readonly Color InkSoft = Theme.InkSoft;
-    public static readonly Color Accent = Theme.Accent;
-    public static readonly Color Sun = Theme.Hex("#FFDD93");
-    public static readonly Color Warm = Theme.Warm;
-    public static readonly Color Leaf = Theme.Hex("#5DBB63");
-    public static readonly Color Cover = Theme.Cover;
-    public static readonly Color Shadow = Theme.Ink.WithAlpha(0.12f);
+    public static readonly Color Paper = MenuTheme.Paper;
+    public static readonly Color Card = MenuTheme.Card;
+    public static readonly Color Tag = MenuTheme.Tag;
+    public static readonly Color Ink = MenuTheme.Ink;
+    public static readonly Color InkSoft = MenuTheme.InkSoft;
+    public static readonly Color Accent = MenuTheme.Accent;
+    public static readonly Color Sun = MenuTheme.Sun;
+    public static readonly Color Warm = MenuTheme.Warm;
+    public static readonly Color Leaf = MenuTheme.SetColors[0];
+    public static readonly Color Cover = MenuTheme.Backdrop;
 
-    public const float EdgeMargin = 24f;
-    public const float IconButton = 92f;
-    public const float TitleSize = 56f;
-    public const float HeadingSize = 40f;
-    public const float BodySize = 28f;
-    public const float CaptionSize = 24f;
+    public const float EdgeMargin = MenuTheme.Margin;
+    public const float IconButton = MenuTheme.IconButton;
+    public const float HeadingSize = MenuTheme.HeadingSize;
+    public const float BodySize = MenuTheme.BodySize;
+    public const float CaptionSize = MenuTheme.CaptionSize;
 
     // The stage list: a row of cards across the top of the screen, under a heading pill and the menu
     // bar, so that the ground where the figures walk stays in view.

@@ -82,10 +82,5 @@ internal sealed class ChapterVisit
         return child?.GameObject.ActiveSelf;
     }
 
-    public static void Clear(UserData data, int key)
-    {
-        var record = data.mapData[key];
-        record.bClear = true;
-        for (int i = 0; i < record.completeDivision.Count; i++) record.completeDivision[i] = true;
-    }
+    public static void Clear(UserData data, int key) => StoryScripts.Clear(data, key);
 }

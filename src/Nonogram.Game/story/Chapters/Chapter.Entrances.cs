@@ -1,5 +1,6 @@
 using Nonogram.Game.Progress;
-using Nonogram.Game.Shell;
+using Nonogram.Platform.Core;
+using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Story;
 
@@ -85,5 +86,61 @@ public abstract partial class Chapter
         RecordAsPrevious();
     }
 
-    protected static string MainScene => SceneNames.Main;
+    // The openings the chapters share, set in the scene-start routine before the fade ends.
+
+    /// <summary>
+    /// An entry chapter reached from the main menu: its main-menu layer shows, the camera stands where the
+    /// menu's world joins the backdrop, and a player heading to a later chapter of the group may skip.
+    /// </summary>
+    protected void OpenFromMainMenu(GameObject? mainLayer, Button? skip)
+    {
+        Show(mainLayer, true);
+        Show(skip?.GameObject, !DestIsHere);
+    }
+
+    /// <summary>Back from a puzzle, an ending or the book: the chapter waits in <paramref name="trigger"/> with the camera at its return stop.</summary>
+    protected void PauseOnReturn(float cameraX, string trigger = "Pause")
+    {
+        if (!Returning) return;
+        SetTrigger(trigger);
+        SetCameraX(cameraX);
+    }
+
+    /// <summary>The chapter shows itself cleared once its final picture is finished and its clear animation has played.</summary>
+    protected void ClearedLookAfterItsAnimation(string trigger = "Clear")
+    {
+        if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetTrigger(trigger);
+    }
+
+    /// <summary>
+    /// The opening of part 1's entry chapters. From the main menu: the main-menu layer, the camera where the
+    /// menu's world joins, and the cleared look by the finished picture alone, whatever the clear flag holds.
+    /// Otherwise: no bird, the pause when returning, and the cleared look once the clear animation has played.
+    /// </summary>
+    protected void OpenPart1Entry(GameObject? mainLayer, Button? skip, GameObject? bird, float returnX)
+    {
+        if (FromMain)
+        {
+            OpenFromMainMenu(mainLayer, skip);
+            SetCameraX(8.4f);
+            if (Cleared(Info.FinalStage)) SetTrigger("Clear");
+            return;
+        }
+        Show(bird, false);
+        PauseOnReturn(returnX);
+        ClearedLookAfterItsAnimation();
+    }
+
+    /// <summary>The opening of part 2's entry chapters, before each one's cleared look: the main-menu layer and its camera, or no bird and the pause when returning.</summary>
+    protected void OpenPart2Entry(GameObject? mainLayer, Button? skip, GameObject? bird)
+    {
+        if (FromMain)
+        {
+            OpenFromMainMenu(mainLayer, skip);
+            SetCameraPosition(new System.Numerics.Vector3(5.42f, 0f, -10f));
+            return;
+        }
+        Show(bird, false);
+        PauseOnReturn(0f);
+    }
 }

@@ -20,21 +20,7 @@ public sealed class Chapter1_1 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (FromMain)
-        {
-            Show(_mainBackground, true);
-            SetCameraX(8.4f);
-            if (Cleared(Info.FinalStage)) SetTrigger("Clear");
-            Show(_skipButton?.GameObject, !DestIsHere);
-            return;
-        }
-        Show(_bird, false);
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(2.5f);
-        }
-        if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetTrigger("Clear");
+        OpenPart1Entry(_mainBackground, _skipButton, _bird, 2.5f);
     }
 
     protected override void EntranceAnim() => EnterAsPartOpening();

@@ -13,12 +13,8 @@ public sealed class Chapter1_2 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(1.99f);
-        }
-        if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetTrigger("Clear");
+        PauseOnReturn(1.99f);
+        ClearedLookAfterItsAnimation();
         Show(_skipButton?.GameObject, !DestIsHere);
     }
 

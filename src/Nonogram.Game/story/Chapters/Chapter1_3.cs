@@ -11,12 +11,8 @@ public sealed class Chapter1_3 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(1.7f);
-        }
-        if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetTrigger("Clear");
+        PauseOnReturn(1.7f);
+        ClearedLookAfterItsAnimation();
     }
 
     protected override void EntranceAnim() => EnterAsDestination();

@@ -12,8 +12,8 @@ public sealed class Chapter1_5 : Chapter
     {
         base.StartScene();
         if (!Returning) return;
-        SetTrigger("Pause1");
-        SetCameraX(0f);
+        PauseOnReturn(0f, "Pause1");
+        // A chapter about to play its clear animation stays in its first pause.
         if (!(Cleared(Info.FinalStage) && ClearFlag(Info.Index))) SetTrigger("Pause2");
     }
 

@@ -16,21 +16,7 @@ public sealed class Chapter1_6 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (FromMain)
-        {
-            Show(_mainBackground, true);
-            SetCameraX(8.4f);
-            if (Cleared(Info.FinalStage)) SetTrigger("Clear");
-            Show(_skipButton?.GameObject, !DestIsHere);
-            return;
-        }
-        Show(_bird, false);
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(0f);
-        }
-        if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetTrigger("Clear");
+        OpenPart1Entry(_mainBackground, _skipButton, _bird, 0f);
     }
 
     protected override void EntranceAnim() => EnterAsGroupOpening();

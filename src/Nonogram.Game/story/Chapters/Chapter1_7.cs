@@ -9,11 +9,7 @@ public sealed class Chapter1_7 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(0f);
-        }
+        PauseOnReturn(0f);
     }
 
     protected override void EntranceAnim() => EnterAsDestination();

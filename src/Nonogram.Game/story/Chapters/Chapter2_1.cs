@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.UI;
 
@@ -17,19 +16,7 @@ public sealed class Chapter2_1 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (FromMain)
-        {
-            Show(mainBackground, true);
-            SetCameraPosition(new Vector3(5.42f, 0f, -10f));
-            Show(skipButton?.GameObject, !DestIsHere);
-            return;
-        }
-        Show(bird, false);
-        if (Returning)
-        {
-            SetCameraX(0f);
-            SetTrigger("Pause");
-        }
+        OpenPart2Entry(mainBackground, skipButton, bird);
     }
 
     protected override void EntranceAnim() => EnterAsPartOpening();

@@ -10,12 +10,8 @@ public sealed class Chapter2_2 : Chapter
     {
         base.StartScene();
         PlaceCameraAtRightEnd();
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(0f);
-        }
-        if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetTrigger("Clear");
+        PauseOnReturn(0f);
+        ClearedLookAfterItsAnimation();
     }
 
     protected override void EntranceAnim() => EnterAsDestination();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.UI;
 
@@ -17,22 +16,8 @@ public sealed class Chapter2_3 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (FromMain)
-        {
-            Show(mainBackground, true);
-            SetCameraPosition(new Vector3(5.42f, 0f, -10f));
-            Show(skipButton?.GameObject, !DestIsHere);
-        }
-        else
-        {
-            Show(bird, false);
-            if (Returning)
-            {
-                SetTrigger("Pause");
-                SetCameraX(0f);
-            }
-        }
-        if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetTrigger("Clear");
+        OpenPart2Entry(mainBackground, skipButton, bird);
+        ClearedLookAfterItsAnimation();
     }
 
     protected override void EntranceAnim() => EnterAsGroupOpening();

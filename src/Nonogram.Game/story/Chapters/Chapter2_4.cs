@@ -10,11 +10,7 @@ public sealed class Chapter2_4 : Chapter
     {
         base.StartScene();
         PlaceCameraAtRightEnd();
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(0f);
-        }
+        PauseOnReturn(0f);
         if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index))
         {
             SetTrigger("Clear1");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.UI;
 
@@ -18,21 +17,8 @@ public sealed class Chapter2_5 : Chapter
     protected override void StartScene()
     {
         base.StartScene();
-        if (FromMain)
-        {
-            Show(mainBackground, true);
-            SetCameraPosition(new Vector3(5.42f, 0f, -10f));
-            Show(skipButton?.GameObject, !DestIsHere);
-        }
-        else
-        {
-            Show(bird, false);
-            if (Returning)
-            {
-                SetTrigger("Pause");
-                SetCameraX(0f);
-            }
-        }
+        OpenPart2Entry(mainBackground, skipButton, bird);
+        // Its cleared look is a state that lasts, not a one-off.
         if (Cleared(Info.FinalStage) && !ClearFlag(Info.Index)) SetBool("Clear", true);
     }
 

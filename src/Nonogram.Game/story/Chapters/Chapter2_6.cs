@@ -10,11 +10,7 @@ public sealed class Chapter2_6 : Chapter
     {
         base.StartScene();
         PlaceCameraAtRightEnd();
-        if (Returning)
-        {
-            SetTrigger("Pause");
-            SetCameraX(0f);
-        }
+        PauseOnReturn(0f);
     }
 
     protected override void EntranceAnim()

@@ -63,6 +63,15 @@ public sealed class ChapterWorld
         frame.Color = StoryTheme.Sun;
         frame.SortingOrder = 3;
         keepsake.Transform.LocalScale = new Vector3(3.4f, 3.4f, 1f);
+        // A star turning slowly behind the picture.
+        var halo = new GameObject("Halo", keepsake.Transform);
+        halo.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
+        var star = halo.AddComponent<SpriteRenderer>();
+        star.Sprite = StoryIcons.Star();
+        star.Color = StoryTheme.Card.WithAlpha(0.8f);
+        star.SortingOrder = 2;
+        var turn = halo.AddComponent<TweenRotationEffect>();
+        (turn.addAngle, turn.duration, turn.loopType) = (360f, 24f, LoopType.Incremental);
         if (ImageInfoManager.Instance.bigImageInfoContainer.TryGetValue(info.FinalStage, out var picture))
         {
             var shown = new GameObject("Picture", keepsake.Transform).AddComponent<SpriteRenderer>();
@@ -96,7 +105,7 @@ public sealed class ChapterWorld
         return pip.AddComponent<SpriteGroup>();
     }
 
-    /// <summary>A few glints in the sky, blinking each in its own time; night chapters have more.</summary>
+    /// <summary>A few glints in the sky, blinking each in its own time; night chapters have a sky of shimmering stars.</summary>
     private static void Glints(StoryChapter info, Transform root)
     {
         bool night = info.Name is "Chapter1_3" or "Chapter2_3" or "Chapter2_5";
@@ -114,10 +123,14 @@ public sealed class ChapterWorld
             sprite.Sprite = StoryIcons.Star();
             sprite.Color = night ? StoryTheme.Sun : StoryTheme.Card;
             sprite.SortingOrder = 1;
+            if (night)
+            {
+                // Stars shimmer slowly; by day a glint blinks now and then.
+                glint.AddComponent<RandomFade>()._spriteRenderer = sprite;
+                continue;
+            }
             var blink = glint.AddComponent<TweenFadeEffect>();
-            blink.startAlpha = night ? 0.9f : 0f;
-            blink.endAlpha = night ? 0.2f : 0.9f;
-            blink.duration = 0.6f;
+            (blink.startAlpha, blink.endAlpha, blink.duration) = (0f, 0.9f, 0.6f);
         }
     }
 
