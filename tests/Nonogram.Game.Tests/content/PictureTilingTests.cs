@@ -91,6 +91,27 @@ public class PictureTilingTests
         Assert.Contains(false, picture.Section(0, 0, 24).Select(t => t));
     }
 
+    [Fact]
+    public void A_drawn_big_picture_of_broad_flat_areas_takes_the_dots_and_closes_its_set_harder()
+    {
+        // Two sections, each a flat block inside a blank frame: as drawn, each is read off in one pass.
+        var drawing = new PixelPicture(20, 10);
+        for (int y = 1; y < 9; y++)
+            for (int x = 1; x < 19; x++)
+                if (x != 9 && x != 10) drawing[x, y] = x < 10 ? new Color32(200, 60, 50, 255) : new Color32(60, 90, 200, 255);
+        var subject = new JourneySubject(1020, 10, 2, 1, "blocks");
+        var plain = new PuzzleProof();
+        var asDrawn = PictureMaker.Prove(plain, drawing, 10);
+        Assert.All(asDrawn, p => Assert.True(p.OnePass));
+
+        var built = PictureMaker.Finish(PictureMaker.DraftDrawing(subject, drawing, new Dictionary<int, string>()))!;
+
+        Assert.NotEqual("drawn", built.Method);
+        Assert.All(built.Sections, p => Assert.True(p.Solved));
+        Assert.True(built.Sections.Count(p => p.OnePass) < asDrawn.Count(p => p.OnePass));
+        Assert.True(built.Difficulty > asDrawn.Average(p => p.Difficulty));
+    }
+
     /// <summary>Tiles a line's clue leaves free: its length less the runs and the single gaps between them.</summary>
     private static int Slack(bool[] line)
     {

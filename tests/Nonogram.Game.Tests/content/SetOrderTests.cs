@@ -7,7 +7,7 @@ public class SetOrderTests
     [Fact]
     public void Single_boards_are_dealt_by_difficulty_and_big_pictures_keep_their_keys()
     {
-        // Two sets: the first closes with a 1X2 big picture of difficulty 25.
+        // Two sets: the first closes with a 1X2 big picture.
         var pictures = new List<BuiltPicture>();
         double[] singles = [90, 10, 80, 20, 70, 30, 60, 40, 50, 35, 15, 85, 75, 65, 55, 45, 22, 33, 44];
         for (int i = 0; i < 9; i++) pictures.Add(Picture(1001 + i, 1, singles[i]));
@@ -23,9 +23,29 @@ public class SetOrderTests
         var second = arranged.Skip(10).Select(p => p.Difficulty).ToList();
         Assert.Equal(first.Order(), first);
         Assert.Equal(second.Order(), second);
-        Assert.True(first.Average() < second.Average());
-        // The big picture is harder than most of its own set.
-        Assert.True(first.Count(d => d < big.Difficulty) >= SetOrder.EasierCompanions - 1);
+        // The first set holds the nine easiest single boards.
+        Assert.Equal(singles.Order().Take(9), first);
+        Assert.True(first.Max() < second.Min());
+    }
+
+    [Fact]
+    public void A_big_picture_a_little_easier_than_its_band_trades_for_easier_boards_of_an_earlier_set()
+    {
+        // Three sets; the third closes with a big picture easier than seven of the nine boards its band holds.
+        var pictures = Enumerable.Range(0, 29).Select(i => Picture(1001 + i, 1, 10 + i)).ToList();
+        pictures.Add(Picture(1030, 2, 31.5));
+
+        var arranged = SetOrder.Arrange(pictures).OrderBy(p => p.Key).ToList();
+
+        var sets = arranged.GroupBy(p => (p.Key - 1) / 10).Select(g => g.ToList()).ToList();
+        var big = sets[2][^1];
+        Assert.Equal(2, big.Sections.Count);
+        Assert.True(sets[2].Count(p => p.Difficulty > big.Difficulty) <= 5, string.Join(" ", sets[2].Select(p => p.Difficulty)));
+        // The first set keeps the gentlest boards as dealt; the sets still grow harder on average.
+        Assert.Equal(Enumerable.Range(10, 10).Select(d => (double)d), sets[0].Select(p => p.Difficulty));
+        var means = sets.Select(set => set.Average(p => p.Difficulty)).ToList();
+        Assert.Equal(means.Order(), means);
+        Assert.All(sets, set => Assert.Equal(set.Take(set.Count - 1).Select(p => p.Difficulty).Order(), set.Take(set.Count - 1).Select(p => p.Difficulty)));
     }
 
     [Fact]

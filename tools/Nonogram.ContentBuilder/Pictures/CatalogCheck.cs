@@ -98,7 +98,7 @@ public static class CatalogCheck
         foreach (var (key, info) in catalog.Big)
             if (!subjects.TryGetValue(key, out var map) || map.Length != info.SectionCount) problems.Add($"{key}: {StorySubjectMap.FileName} does not map its {info.SectionCount} sections");
         problems.AddRange(QualityGates.CatalogProblems(puzzles));
-        problems.AddRange(CurveGates.StoryProblems(puzzles));
+        problems.AddRange(CurveGates.Problems(puzzles));
         return problems;
     }
 }

@@ -20,7 +20,8 @@ public enum TileStyle { Plain, Holes, Lines }
 /// quality gates. Every tile style allowed for the subject is tried at several coverage thresholds;
 /// of the results that are sound as rendered, the one with the fewest one-pass sections wins (the
 /// earlier style and threshold among equals). Failing that, the one that needs the fewest repaired
-/// tiles. A subject that none of them can make sound is reported, not shipped.
+/// tiles. A drawn big picture weighs its repaired results with the sound ones. A subject that none of
+/// them can make sound is reported, not shipped.
 /// </summary>
 public sealed class PictureMaker(PictureRenderer renderer)
 {
@@ -131,7 +132,10 @@ public sealed class PictureMaker(PictureRenderer renderer)
             var built = Build(draft, tiles, method, 0, sections);
             if (easy < bestEasy || (hardest && easy == bestEasy && built.Difficulty > best!.Difficulty)) { best = built; bestEasy = easy; }
         }
-        if (best is not null) return best;
+        // A drawn big picture has only its few ways to be tiled; each of them may take a little repair
+        // to compete, so an outlined drawing that needs two tiles changed is not lost to a plain one.
+        bool repairEach = hardest && draft.Drawing is not null;
+        if (best is not null && !repairEach) return best;
 
         var repair = new PictureRepair(proof);
         int maxFlips = draft.Size * 4 / 5;
@@ -140,8 +144,12 @@ public sealed class PictureMaker(PictureRenderer renderer)
             var tiles = make();
             if (!KeepsGates(tiles, draft)) continue;
             int flips = repair.Repair(tiles, draft.Size, maxFlips);
-            if (flips < 0 || !KeepsGates(tiles, draft)) continue;
-            if (best is null || flips < best.Flips) best = Build(draft, tiles, method, flips, Prove(proof, tiles, draft.Size));
+            if (flips <= 0 || !KeepsGates(tiles, draft)) continue;
+            var built = Build(draft, tiles, method, flips, Prove(proof, tiles, draft.Size));
+            int easy = built.Sections.Count(p => p.OnePass);
+            bool better = best is null
+                || (repairEach ? easy < bestEasy || (easy == bestEasy && built.Difficulty > best.Difficulty) : flips < best.Flips);
+            if (better) { best = built; bestEasy = easy; }
         }
         if (best is null && Environment.GetEnvironmentVariable("NONOGRAM_PICTURE_DEBUG") is not null)
         {
@@ -162,11 +170,31 @@ public sealed class PictureMaker(PictureRenderer renderer)
         if (draft.Drawing is { } drawing)
         {
             yield return ("drawn", () => Copy(drawing));
+            // A drawn big picture may take the dots of the rendered ones in its broad areas, and from 15
+            // tiles a side, where a drawing has room for them, their outlines between colours as well.
+            if (draft.Across * draft.Down > 1)
+                yield return ("drawn, dotted", () => Dotted(draft, Copy(drawing)));
+            if (draft.Across * draft.Down > 1 && draft.Size >= 15)
+            {
+                yield return ("drawn, outlined and dotted", () =>
+                {
+                    var tiles = Copy(drawing);
+                    TileQuantiser.OutlineRegions(tiles);
+                    return Dotted(draft, tiles);
+                });
+            }
             yield break;
         }
         foreach (var style in draft.Styles)
             foreach (float threshold in Thresholds)
                 yield return (FormattableString.Invariant($"{style.ToString().ToLowerInvariant()} {threshold:0.0}"), () => Tiles(draft, style, threshold));
+    }
+
+    private static PixelPicture Dotted(Draft draft, PixelPicture tiles)
+    {
+        TileQuantiser.ShadeLargeRegions(tiles, draft.Size * draft.Size / 4, draft.Key);
+        OpenFullLines(tiles, draft.Size);
+        return tiles;
     }
 
     private static PixelPicture Tiles(Draft draft, TileStyle style, float threshold)

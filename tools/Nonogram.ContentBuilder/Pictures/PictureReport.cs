@@ -68,7 +68,7 @@ public static class PictureReport
     {
         text.AppendLine("## Difficulty curve");
         text.AppendLine();
-        text.AppendLine("Spearman rank correlation of a puzzle's place against its difficulty: within each set of ten (goal at least 0.8 on average) and of the sets' mean difficulty against their order (goal at least 0.6). A big picture counts with the mean of its sections.");
+        text.AppendLine("Spearman rank correlation of a puzzle's place against its difficulty: within each set of ten (at least 0.8 on average) and of the sets' mean difficulty against their order (at least 0.6). A big picture counts with the mean of its sections. The curve gates also ask that the first set be the gentlest and its first board harder than at most two of its set, and that each big picture be harder than at least half of its set.");
         text.AppendLine();
         text.AppendLine("| Category | Within sets (mean, lowest) | Across sets | Set means in order |");
         text.AppendLine("|---|---|---|---|");
@@ -79,7 +79,7 @@ public static class PictureReport
         }
         text.AppendLine();
         var shortfalls = CurveGates.JourneyProblems(puzzles);
-        text.AppendLine(shortfalls.Count == 0 ? "Every goal of the journey's curve is met." : "Goals of the journey's curve not met:");
+        text.AppendLine(shortfalls.Count == 0 ? "Every rule of the journey's curve is kept." : "Rules of the journey's curve broken (the build refuses these):");
         text.AppendLine();
         foreach (var s in shortfalls) text.AppendLine($"- {s}");
         if (shortfalls.Count > 0) text.AppendLine();
@@ -102,7 +102,7 @@ public static class PictureReport
         if (story.Count == 0) return;
         text.AppendLine("## Story pictures: where the hard sections lie");
         text.AppendLine();
-        text.AppendLine(F($"A section holds the subject when the picture's main artwork alone fills at least {QualityGates.StoryMinFill + 0.1:P0} of it; the others hold a sticker. The goal: the subject's sections are harder on average than the stickers', and at least {CurveGates.HardestHoldingSubject} of the {DifficultyCurve.HardestSections} hardest sections hold the subject."));
+        text.AppendLine(F($"A section holds the subject when the picture's main artwork alone fills at least {QualityGates.StoryMinFill + 0.1:P0} of it; the others hold a sticker. The rule: the subject's sections are harder on average than the stickers', and at least {CurveGates.HardestHoldingSubject} of the {DifficultyCurve.HardestSections} hardest sections hold the subject."));
         text.AppendLine();
         text.AppendLine("| Picture | Subject sections | Subject mean | Sticker mean | Hardest five holding the subject | Hardest sections (section: difficulty) |");
         text.AppendLine("|---|---|---|---|---|---|");
@@ -115,7 +115,7 @@ public static class PictureReport
         }
         text.AppendLine();
         var problems = CurveGates.StoryProblems(puzzles);
-        text.AppendLine(problems.Count == 0 ? "Every story picture meets the goal." : "Story pictures short of the goal:");
+        text.AppendLine(problems.Count == 0 ? "Every story picture keeps the rule." : "Story pictures that break the rule (the build refuses these):");
         text.AppendLine();
         foreach (var s in problems) text.AppendLine($"- {s}");
         if (problems.Count > 0) text.AppendLine();

@@ -62,7 +62,7 @@ public sealed class PictureStage : IContentStage
         PictureReport.Write(Path.Combine(reports, "pictures-report.md"), pictures, puzzles);
         ContactSheet.Write(Path.Combine(reports, "contact-sheet-journey.png"), pictures.Where(p => p.IsJourney).ToList());
         ContactSheet.Write(Path.Combine(reports, "contact-sheet-story.png"), pictures.Where(p => !p.IsJourney).ToList());
-        var gates = QualityGates.CatalogProblems(puzzles).Concat(CurveGates.StoryProblems(puzzles)).ToList();
+        var gates = QualityGates.CatalogProblems(puzzles).Concat(CurveGates.Problems(puzzles)).ToList();
         if (gates.Count > 0)
             throw new InvalidOperationException("pictures fail the quality gates (the reports show them):\n  " + string.Join("\n  ", gates));
         CatalogWriter.Write(context.AssetsDirectory, pictures);
