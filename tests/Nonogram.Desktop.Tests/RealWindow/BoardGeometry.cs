@@ -44,16 +44,27 @@ public sealed class BoardGeometry
     /// <summary>The window point at the centre of tile (x, y), y counted from the bottom row as the board counts.</summary>
     public Vector2 Tile(int x, int y) => tiles[x, y];
 
-    /// <summary>A row (from the bottom) whose tiles are all solution tiles, so one stroke fills it whole.</summary>
-    public int FullRow(int skip = 0)
+    /// <summary>
+    /// The longest runs of solution tiles of the puzzle, one a row (y from the bottom), longest first and
+    /// the lower row among equals; <paramref name="skip"/> passes over that many. One stroke fills a run
+    /// whole, whichever picture the catalog deals to the key.
+    /// </summary>
+    public (int Y, int From, int To) Run(int skip = 0)
     {
+        var runs = new List<(int Y, int From, int To)>();
         for (int y = 0; y < Size; y++)
         {
-            bool full = true;
-            for (int x = 0; x < Size && full; x++) full = Solution[x, y];
-            if (full && skip-- == 0) return y;
+            (int Y, int From, int To)? best = null;
+            for (int x = 0; x < Size; x++)
+            {
+                if (!Solution[x, y] || (x > 0 && Solution[x - 1, y])) continue;
+                int end = x;
+                while (end + 1 < Size && Solution[end + 1, y]) end++;
+                if (best is null || end - x > best.Value.To - best.Value.From) best = (y, x, end);
+            }
+            if (best is { } b) runs.Add(b);
         }
-        throw new InvalidOperationException("the puzzle has no full row");
+        return runs.OrderByDescending(r => r.To - r.From).ThenBy(r => r.Y).Skip(skip).First();
     }
 
     /// <param name="padSide">With the control pad on: 0 on the left, 1 on the right; null with the pad off.</param>

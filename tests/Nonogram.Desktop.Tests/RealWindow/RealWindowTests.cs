@@ -22,15 +22,16 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         Skip.If(screen.Missing != null, screen.Missing);
         using var game = GameWindow.Open(screen, "1001", 1080, 1920);
         var at = BoardGeometry.Of("1001", 1080, 1920);
-        int row = at.FullRow();
+        var (row, from, to) = at.Run();
+        var run = Enumerable.Range(from, to - from + 1).ToList();
 
-        game.Drag(at.Tile(0, row), at.Tile(at.Size - 1, row));
+        game.Drag(at.Tile(from, row), at.Tile(to, row));
         var shot = game.Capture("drag.png");
 
-        var tiles = game.WaitForRecord("1001", at.Size, t => Enumerable.Range(0, at.Size).All(x => t[x, row] == 1));
-        Assert.All(Enumerable.Range(0, at.Size), x => Assert.Equal(1, tiles[x, row]));
-        // On screen too: every tile of the row is drawn filled, not the paper white of an empty tile.
-        for (int x = 0; x < at.Size; x++) Assert.False(game.IsEmptyTile(shot, at.Tile(x, row)), $"tile {x} of row {row} looks empty");
+        var tiles = game.WaitForRecord("1001", at.Size, t => run.All(x => t[x, row] == 1));
+        Assert.All(run, x => Assert.Equal(1, tiles[x, row]));
+        // On screen too: every tile of the run is drawn filled, not the paper white of an empty tile.
+        foreach (int x in run) Assert.False(game.IsEmptyTile(shot, at.Tile(x, row)), $"tile {x} of row {row} looks empty");
     }
 
     [SkippableFact]
@@ -39,7 +40,7 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         Skip.If(screen.Missing != null, screen.Missing);
         using var game = GameWindow.Open(screen, "1001", 1080, 1920);
         var at = BoardGeometry.Of("1001", 1080, 1920);
-        int row = at.FullRow();
+        int row = at.Run().Y;
 
         game.Click(at.XTool, holdSeconds: 0.001); // far shorter than a frame
         game.Drag(at.Tile(0, row), at.Tile(at.Size - 1, row));
@@ -63,12 +64,13 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
             Assert.False(game.IsBlack(shot, new Vector2(x, y)), $"window point ({x}, {y}) is black after the resize");
 
         var at = BoardGeometry.Of("1001", 1600, 900);
-        int row = at.FullRow(skip: 1);
-        game.Drag(at.Tile(0, row), at.Tile(at.Size - 1, row));
+        var (row, from, to) = at.Run(skip: 1);
+        var run = Enumerable.Range(from, to - from + 1).ToList();
+        game.Drag(at.Tile(from, row), at.Tile(to, row));
         var after = game.Capture("resized-drag.png");
-        var tiles = game.WaitForRecord("1001", at.Size, t => Enumerable.Range(0, at.Size).All(x => t[x, row] == 1));
-        Assert.All(Enumerable.Range(0, at.Size), x => Assert.Equal(1, tiles[x, row]));
-        Assert.False(game.IsEmptyTile(after, at.Tile(at.Size - 1, row)));
+        var tiles = game.WaitForRecord("1001", at.Size, t => run.All(x => t[x, row] == 1));
+        Assert.All(run, x => Assert.Equal(1, tiles[x, row]));
+        Assert.False(game.IsEmptyTile(after, at.Tile(to, row)));
     }
 
     [SkippableFact]

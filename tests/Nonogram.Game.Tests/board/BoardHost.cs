@@ -75,6 +75,54 @@ internal sealed class BoardHost
         return SolutionGrid.FromSection(section, info);
     }
 
+    /// <summary>
+    /// Blank tiles of a solution whose row and column each hold a solution tile, so the board never
+    /// crosses them by itself, from the top row down and left to right. Tests take their wrong taps
+    /// from here rather than from fixed places, so they follow whichever picture the catalog deals.
+    /// </summary>
+    public static List<(int X, int Y)> OpenBlanks(SolutionGrid solution) =>
+        TopDown(solution.Size).Where(t => !solution[t.X, t.Y]
+            && Enumerable.Range(0, solution.Size).Any(i => solution[i, t.Y]) && Enumerable.Range(0, solution.Size).Any(i => solution[t.X, i])).ToList();
+
+    /// <summary>Solution tiles, from the top row down and left to right.</summary>
+    public static List<(int X, int Y)> Fills(SolutionGrid solution) => TopDown(solution.Size).Where(t => solution[t.X, t.Y]).ToList();
+
+    /// <summary>The longest run of solution tiles of a row (y from the bottom), the lowest such row among equals.</summary>
+    public static (int Y, int From, int To) LongestRun(SolutionGrid solution)
+    {
+        var best = (Y: 0, From: 0, To: -1);
+        for (int y = 0; y < solution.Size; y++)
+            for (int x = 0; x < solution.Size; x++)
+            {
+                if (!solution[x, y] || (x > 0 && solution[x - 1, y])) continue;
+                int end = x;
+                while (end + 1 < solution.Size && solution[end + 1, y]) end++;
+                if (end - x > best.To - best.From) best = (y, x, end);
+            }
+        return best;
+    }
+
+    /// <summary>The longest run of a row with a blank tile on either side of it, the lowest such row among equals.</summary>
+    public static (int Y, int From, int To) InnerRun(SolutionGrid solution)
+    {
+        (int Y, int From, int To)? best = null;
+        for (int y = 0; y < solution.Size; y++)
+            for (int x = 1; x < solution.Size - 1; x++)
+            {
+                if (!solution[x, y] || solution[x - 1, y]) continue;
+                int end = x;
+                while (end + 1 < solution.Size && solution[end + 1, y]) end++;
+                if (end < solution.Size - 1 && (best is null || end - x > best.Value.To - best.Value.From)) best = (y, x, end);
+            }
+        return best ?? throw new Xunit.Sdk.XunitException("the picture has no run with a blank on either side");
+    }
+
+    private static IEnumerable<(int X, int Y)> TopDown(int size)
+    {
+        for (int y = size - 1; y >= 0; y--)
+            for (int x = 0; x < size; x++) yield return (x, y);
+    }
+
     /// <summary>A play record: every tile as <paramref name="state"/> says, given its solution.</summary>
     public static string Record(SolutionGrid solution, Func<int, int, bool, int> state)
     {

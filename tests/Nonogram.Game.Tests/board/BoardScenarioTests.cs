@@ -8,50 +8,64 @@ namespace Nonogram.Game.Tests.Board;
 /// <summary>Whole boards driven frame by frame with mouse input: lives, failure, clears and restores.</summary>
 public class BoardScenarioTests
 {
-    // Picture 1001, top row first:
-    //   .###......   y 9
-    //   .####.....   y 8
-    //   .########.   y 7
-    //   ##########   y 6 .. y 2
-    //   .########.   y 1
-    //   ..######..   y 0
-    public static TheoryData<string, (int, int), (int, int), string, int> LifeStrokes => new()
+    // The strokes are laid on whatever picture the catalog deals to 1001, along the row of its longest
+    // run of solution tiles with a blank tile on either side.
+    public static TheoryData<string> LifeStrokes => new()
     {
-        // A row that comes out finished gets its untouched tiles crossed (auto-fill is on by default).
-        { "stops at the first blank tile", (1, 8), (8, 8), "x####!xxxx", 9 },
-        { "a first tile that is blank fails alone", (0, 9), (3, 9), "!.........", 9 },
-        { "only solution tiles costs nothing", (1, 7), (8, 7), "x########x", 10 },
-        { "right to left visits from the start", (8, 8), (1, 8), "........!.", 9 },
+        "stops at the first blank tile",
+        "a first tile that is blank fails alone",
+        "only solution tiles costs nothing",
+        "right to left visits from the start",
     };
 
     [Theory]
     [MemberData(nameof(LifeStrokes))]
-    public void A_life_mode_stroke_fills_up_to_the_first_wrong_tile_and_costs_one_life(string name, (int X, int Y) from, (int X, int Y) to, string row, int lives)
+    public void A_life_mode_stroke_fills_up_to_the_first_wrong_tile_and_costs_one_life(string name)
     {
-        _ = name;
         var host = new BoardHost("1001");
-        host.Stroke(from, to);
-        Assert.Equal(row, host.States()[9 - from.Y]);
+        var (y, start, end) = BoardHost.InnerRun(host.Board.solution!);
+        // The stroke's first and last tile, the tiles it fills and the tile where it fails (-1: none).
+        var (from, to, fillFrom, fillTo, failed) = name switch
+        {
+            "stops at the first blank tile" => (start, end + 1, start, end, end + 1),
+            "a first tile that is blank fails alone" => (start - 1, end, 0, -1, start - 1),
+            "only solution tiles costs nothing" => (start, end, start, end, -1),
+            _ => (end, start - 1, start, end, start - 1),
+        };
+        host.Stroke((from, y), (to, y));
+
+        string row = host.States()[host.Size - 1 - y];
+        for (int x = fillFrom; x <= fillTo; x++) Assert.True(row[x] == '#', $"tile {x} is filled: {row}");
+        Assert.True(row.Count(c => c == '#') == fillTo - fillFrom + 1, $"nothing else is filled: {row}");
+        if (failed >= 0) Assert.Equal('!', row[failed]);
+        int lives = failed >= 0 ? 9 : 10;
         Assert.Equal(lives, host.Board.Life);
         Assert.Equal("X " + lives, host.Board.heartCountText!.Content);
         Assert.True(host.Board.bPlayingGame);
         // The play record follows every stroke.
         Assert.Equal(PlayRecord.Encode(host.Board.tileChecker), host.Game.Preferences.GetString("1001"));
-        int failed = row.IndexOf('!');
-        if (failed >= 0) BoardHost.AssertMarkIs(host.Board, failed, from.Y, host.Board.failTexture2D!);
+        if (failed >= 0) BoardHost.AssertMarkIs(host.Board, failed, y, host.Board.failTexture2D!);
     }
 
     [Fact]
     public void The_tenth_failure_ends_the_play_opens_the_failure_board_a_second_later_and_forgets_the_board()
     {
-        var nine = 0;
+        // Nine fail marks on the first open blanks and one row's run filled; the tenth blank fails the board.
+        (int X, int Y) tenth = default;
         var host = new BoardHost("1001", settings: prefs =>
-            prefs.SetString("1001", BoardHost.Record(BoardHost.SolutionOf(1001), (x, y, solution) =>
-                !solution && x < 9 && nine++ < 9 ? 3 : solution && y == 6 ? 1 : 0)));
+        {
+            var solution = BoardHost.SolutionOf(1001);
+            var blanks = BoardHost.OpenBlanks(solution);
+            var nine = blanks.Take(9).ToHashSet();
+            tenth = blanks[9];
+            var (row, from, to) = BoardHost.InnerRun(solution);
+            prefs.SetString("1001", BoardHost.Record(solution, (x, y, s) =>
+                nine.Contains((x, y)) ? 3 : y == row && x >= from && x <= to ? 1 : 0));
+        });
         Assert.Equal(1, host.Board.Life);
         Assert.True(host.Board.bPlayingGame);
 
-        host.Tap(9, 9); // blank
+        host.Tap(tenth.X, tenth.Y);
         Assert.Equal(0, host.Board.Life);
         Assert.Equal("X 0", host.Board.heartCountText!.Content);
         Assert.False(host.Board.bPlayingGame);
@@ -121,10 +135,15 @@ public class BoardScenarioTests
     [Fact]
     public void Solving_a_single_picture_sets_its_clear_and_its_key()
     {
+        (int X, int Y) last = default;
         var host = new BoardHost("1001", settings: prefs =>
-            prefs.SetString("1001", BoardHost.Record(BoardHost.SolutionOf(1001), (x, y, s) => s && !(x == 1 && y == 9) ? 1 : s ? 0 : 2)));
+        {
+            var solution = BoardHost.SolutionOf(1001);
+            last = BoardHost.Fills(solution)[0];
+            prefs.SetString("1001", BoardHost.Record(solution, (x, y, s) => s && (x, y) != last ? 1 : s ? 0 : 2));
+        });
         GameManager.Instance.ClearKeys.Clear();
-        host.Tap(1, 9);
+        host.Tap(last.X, last.Y);
         Assert.True(UserDatabase.userData.mapData[1001].bClear);
         Assert.Equal(["1001"], GameManager.Instance.ClearKeys);
         Assert.False(host.Game.Preferences.HasKey("1001"));
@@ -148,13 +167,21 @@ public class BoardScenarioTests
         int placed = 0;
         SolutionGrid solution = null!;
         string record = "";
+        int row = 0;
+        (int X, int Y) crossed = default;
         var host = new BoardHost("1001", settings: prefs =>
         {
-            // The catalog is read once the game runs. Row y 6 filled, tile (0, 0) crossed, fail
-            // marks and then wrong fills on the first blank tiles in record order.
+            // The catalog is read once the game runs. One row's solution tiles filled, a blank tile
+            // crossed, fail marks and then wrong fills on the next blank tiles in record order. Auto-fill
+            // is off, so the finished row keeps its blanks as they were saved.
+            prefs.SetInt(PreferenceKeys.AutoFill, 0);
             solution = BoardHost.SolutionOf(1001);
+            row = BoardHost.InnerRun(solution).Y;
+            var blanks = BoardHost.OpenBlanks(solution).Where(t => t.Y != row).ToList();
+            crossed = blanks[0];
+            var marked = blanks.Skip(1).Take(failCount + wrongFills).ToHashSet();
             record = BoardHost.Record(solution, (x, y, s) =>
-                s && y == 6 ? 1 : x == 0 && y == 0 ? 2 : !s && placed < failCount + wrongFills ? (placed++ < failCount ? 3 : 1) : 0);
+                s && y == row ? 1 : (x, y) == crossed ? 2 : marked.Contains((x, y)) ? (placed++ < failCount ? 3 : 1) : 0);
             prefs.SetString("1001", fails is null ? record[..50] : record);
         });
 
@@ -176,11 +203,12 @@ public class BoardScenarioTests
                 Assert.Equal(0, layer.GetPixel(x * 10 + 5, y * 10 + 5).A);
             }
         Assert.Equal(expected, host.Board.tileChecker);
-        BoardHost.AssertMarkIs(host.Board, 0, 0, host.Board.xTexture2D!);
+        BoardHost.AssertMarkIs(host.Board, crossed.X, crossed.Y, host.Board.xTexture2D!);
         // A filled tile shows a pattern variant of its own colour: its centre pixel is that colour.
-        Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(4, 6), layer.GetPixel(4 * 10 + 5, 6 * 10 + 5));
+        int fx = BoardHost.InnerRun(solution).From;
+        Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(fx, row), layer.GetPixel(fx * 10 + 5, row * 10 + 5));
         // The line check ran: the filled row is finished and its clue shows in the finished colour.
-        Assert.StartsWith("<Color=#", host.Board.horizontalTagTextList[6].Content);
+        Assert.StartsWith("<Color=#", host.Board.horizontalTagTextList[row].Content);
         if (!playing)
         {
             Assert.False(host.Game.Preferences.HasKey("1001"));

@@ -35,12 +35,16 @@ public class HintTests
         var host = Board(stock: 1);
         host.Game.Click("Hint Button");
 
-        Assert.Equal("fill row 3 #0 0..9", Engine.HintBoard.Describe(host.Board.LastHint));
+        // On an empty board the first hint fills a stretch of solution tiles.
+        var hint = host.Board.LastHint;
+        var solution = host.Board.solution!;
+        Assert.Equal(Nonogram.Game.Engine.HintKind.Fill, hint.Kind);
+        for (int i = hint.Start; i <= hint.End; i++) Assert.True(hint.Row ? solution[i, hint.Line] : solution[hint.Line, i], Engine.HintBoard.Describe(hint));
         Assert.Equal(0, UserDatabase.userData.hint);
         Assert.Equal("+", host.Board.hintCountText!.Content);
         Assert.Equal(0, SavedProgress(host).hint);
         Assert.False(host.Board.hintButton!.Interactable);
-        Assert.Contains("<b><Size=", host.Board.horizontalTagTextList[3].Content);
+        Assert.Contains("<b><Size=", (hint.Row ? host.Board.horizontalTagTextList : host.Board.verticalTagTextList)[hint.Line].Content);
 
         // The icon flies for 1.3 s; then the finger and the sweep appear.
         Assert.True(host.Board.hintIcon!.GameObject.ActiveSelf);
@@ -199,9 +203,12 @@ public class HintTests
         Assert.True(g.board!.Transform.LocalScale.X > 1f);
         Assert.True(g.hintArea!.ActiveSelf);
         Assert.False(g.hintFinger.ActiveSelf);
+        // The first board's first hint fills a whole row: the area lies over that row's tiles.
+        var hint = g.LastHint;
+        Assert.True(hint is { Row: true, Start: 0, End: 9 }, Engine.HintBoard.Describe(hint));
         var b = g.pixelTileRenderer!.Bounds;
         Assert.Equal(b.X, g.hintArea.Transform.Position.X, 3);
-        Assert.Equal(b.Y + g.delTileSize * 3.5f, g.hintArea.Transform.Position.Y, 3);
+        Assert.Equal(b.Y + g.delTileSize * (hint.Line + 0.5f), g.hintArea.Transform.Position.Y, 3);
         Assert.Equal(g.delTileSize * 1000f, g.hintArea.Transform.LocalScale.X, 2);
     }
 }

@@ -8,14 +8,9 @@ namespace Nonogram.Game.Tests.Board;
 /// <summary>The life-mode switch, reset, back, the colour reveal of a solved board and the tool toggles.</summary>
 public class OutcomeTests
 {
-    // Picture 1001, top row first:
-    //   .###......   y 9
-    //   .####.....   y 8
-    //   .########.   y 7
-    //   ##########   y 6 .. y 2
-    //   .########.   y 1
-    //   ..######..   y 0
-    private static readonly (int X, int Y)[] ThreeBlanks = [(0, 0), (9, 0), (0, 9)];
+    // The tiles are taken from whatever picture the catalog deals to 1001: blanks the board never
+    // crosses by itself, and solution tiles.
+    private static (int X, int Y)[] ThreeBlanks(BoardHost host) => BoardHost.OpenBlanks(host.Board.solution!).Take(3).ToArray();
 
     private static BoardHost FreeBoard(Action<Nonogram.Platform.Storage.IPreferenceStore>? more = null) =>
         new("1001", settings: p =>
@@ -30,10 +25,12 @@ public class OutcomeTests
     public void Switching_life_mode_on_turns_wrong_fills_into_fail_marks_that_cost_their_lives()
     {
         var host = FreeBoard();
+        var blanks = ThreeBlanks(host);
+        var (fx, fy) = BoardHost.Fills(host.Board.solution!)[0];
         Assert.False(host.Board.heart!.ActiveSelf);
-        foreach (var (x, y) in ThreeBlanks) host.Tap(x, y);
-        host.Tap(4, 4); // a solution tile stays a fill
-        foreach (var (x, y) in ThreeBlanks) Assert.Equal(1, host.Board.tileChecker[x, y]);
+        foreach (var (x, y) in blanks) host.Tap(x, y);
+        host.Tap(fx, fy); // a solution tile stays a fill
+        foreach (var (x, y) in blanks) Assert.Equal(1, host.Board.tileChecker[x, y]);
         Assert.Equal(10, host.Board.Life);
 
         host.Board.LifeToggle(true);
@@ -43,10 +40,10 @@ public class OutcomeTests
         Assert.Equal("X 7", host.Board.heartCountText!.Content);
         Assert.True(host.Board.heart.ActiveSelf);
         Assert.True(host.Board.bPlayingGame);
-        Assert.Equal(1, host.Board.tileChecker[4, 4]);
+        Assert.Equal(1, host.Board.tileChecker[fx, fy]);
         var pixels = host.Board.pixelTileRenderer!.Sprite!.Texture;
         int p = host.Board.pixelsPerTile;
-        foreach (var (x, y) in ThreeBlanks)
+        foreach (var (x, y) in blanks)
         {
             Assert.Equal(3, host.Board.tileChecker[x, y]);
             BoardHost.AssertMarkIs(host.Board, x, y, host.Board.failTexture2D!);
@@ -55,28 +52,35 @@ public class OutcomeTests
         Assert.Equal(PlayRecord.Encode(host.Board.tileChecker), host.Game.Preferences.GetString("1001"));
     }
 
-    public static TheoryData<string, (int, int)[], int> SwitchBackOn => new()
+    public static TheoryData<string, string, int> SwitchBackOn => new()
     {
-        { "no new wrong fill costs nothing", [], 7 },
-        { "a wrong fill made while off costs its life", [(9, 9)], 6 },
-        { "a right fill made while off costs nothing", [(5, 5)], 7 },
+        { "no new wrong fill costs nothing", "none", 7 },
+        { "a wrong fill made while off costs its life", "blank", 6 },
+        { "a right fill made while off costs nothing", "solution", 7 },
     };
 
     [Theory]
     [MemberData(nameof(SwitchBackOn))]
     public void Switching_life_mode_off_keeps_lives_and_fail_marks_and_on_again_charges_only_new_wrong_fills(
-        string name, (int, int)[] fillsWhileOff, int lives)
+        string name, string fillWhileOff, int lives)
     {
         _ = name;
         var host = FreeBoard();
-        foreach (var (x, y) in ThreeBlanks) host.Tap(x, y);
+        var blanks = ThreeBlanks(host);
+        (int, int)[] fillsWhileOff = fillWhileOff switch
+        {
+            "blank" => [BoardHost.OpenBlanks(host.Board.solution!)[3]],
+            "solution" => [BoardHost.Fills(host.Board.solution!)[0]],
+            _ => [],
+        };
+        foreach (var (x, y) in blanks) host.Tap(x, y);
         host.Board.LifeToggle(true);
 
         host.Board.LifeToggle(false);
         Assert.Equal(0, host.Game.Preferences.GetInt(PreferenceKeys.LifeMode));
         Assert.False(host.Board.heart!.ActiveSelf);
         Assert.Equal(7, host.Board.Life);
-        foreach (var (x, y) in ThreeBlanks) Assert.Equal(3, host.Board.tileChecker[x, y]);
+        foreach (var (x, y) in blanks) Assert.Equal(3, host.Board.tileChecker[x, y]);
 
         foreach (var (x, y) in fillsWhileOff) host.Tap(x, y);
         foreach (var (x, y) in fillsWhileOff) Assert.Equal(1, host.Board.tileChecker[x, y]);
@@ -86,21 +90,25 @@ public class OutcomeTests
         Assert.Equal(lives, host.Board.Life);
         Assert.Equal("X " + lives, host.Board.heartCountText!.Content);
         Assert.True(host.Board.heart.ActiveSelf);
-        foreach (var (x, y) in ThreeBlanks) Assert.Equal(3, host.Board.tileChecker[x, y]);
+        foreach (var (x, y) in blanks) Assert.Equal(3, host.Board.tileChecker[x, y]);
     }
 
     [Fact]
     public void Switching_life_mode_on_over_more_wrong_fills_than_lives_ends_the_play_at_zero()
     {
-        // Twelve blank tiles of the two top rows filled in free mode.
+        // Twelve blank tiles filled in free mode, the board's first from the top.
         int wrong = 0;
-        var host = FreeBoard(p => p.SetString("1001", BoardHost.Record(BoardHost.SolutionOf(1001),
-            (x, y, s) =>
+        var host = FreeBoard(p =>
+        {
+            var solution = BoardHost.SolutionOf(1001);
+            var twelve = BoardHost.OpenBlanks(solution).Take(12).ToHashSet();
+            p.SetString("1001", BoardHost.Record(solution, (x, y, s) =>
             {
-                if (s || y < 8 || wrong == 12) return 0;
+                if (!twelve.Contains((x, y))) return 0;
                 wrong++;
                 return 1;
-            })));
+            }));
+        });
         Assert.Equal(12, wrong);
 
         host.Board.LifeToggle(true);
@@ -131,9 +139,11 @@ public class OutcomeTests
         var host = new BoardHost("1001", settings: p => p.SetInt(PreferenceKeys.LifeMode, lifeMode ? 1 : 0));
         if (played)
         {
-            host.Stroke((1, 6), (8, 6));
-            host.Tap(0, 9);
-            host.Tap(9, 9);
+            var (row, from, to) = BoardHost.LongestRun(host.Board.solution!);
+            var blanks = BoardHost.OpenBlanks(host.Board.solution!).Where(t => t.Y != row).Take(2).ToList();
+            host.Tap(blanks[0].X, blanks[0].Y);
+            host.Tap(blanks[1].X, blanks[1].Y);
+            host.Stroke((from, row), (to, row));
             Assert.True(host.Game.Preferences.HasKey("1001"));
             Assert.Equal(lifeMode ? 8 : 10, host.Board.Life);
         }
@@ -281,25 +291,27 @@ public class OutcomeTests
     {
         var host = FreeBoard();
         host.Game.StepSeconds(1f); // the controls' grow-in
-        host.Tap(9, 9); // blank
-        host.Tap(4, 4);
+        var (bx, by) = BoardHost.OpenBlanks(host.Board.solution!)[0];
+        var (fx, fy) = BoardHost.Fills(host.Board.solution!)[0];
+        host.Tap(bx, by);
+        host.Tap(fx, fy);
         var layer = host.Board.pixelTileRenderer!.Sprite!.Texture;
         int p = host.Board.pixelsPerTile;
         Color32 Centre(int x, int y) => layer.GetPixel(x * p + p / 2, y * p + p / 2);
         var mono = host.Board.monoChromeTileColor.ToColor32();
         // Drawn in colour, a wrong fill takes the fake picture's colour and looks like any other.
-        Assert.Equal(host.Board.fakePixelTileTexture2D!.GetPixel(9, 9), Centre(9, 9));
+        Assert.Equal(host.Board.fakePixelTileTexture2D!.GetPixel(bx, by), Centre(bx, by));
 
         host.Board.mapColorToggle!.IsOn = false;
         Assert.Equal(0, host.Game.Preferences.GetInt(PreferenceKeys.MapColor));
-        Assert.Equal(mono, Centre(9, 9));
-        Assert.Equal(mono, Centre(4, 4));
+        Assert.Equal(mono, Centre(bx, by));
+        Assert.Equal(mono, Centre(fx, fy));
 
         host.Board.mapColorToggle.IsOn = true;
         Assert.Equal(1, host.Game.Preferences.GetInt(PreferenceKeys.MapColor));
         // The section's own pixel is blank there and matches no palette colour: the tile keeps its monochrome picture.
-        Assert.Equal(mono, Centre(9, 9));
-        Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(4, 4), Centre(4, 4));
+        Assert.Equal(mono, Centre(bx, by));
+        Assert.Equal(host.Board.pixelTileTexture2D!.GetPixel(fx, fy), Centre(fx, fy));
     }
 
     // ---- Tools ----
@@ -328,8 +340,10 @@ public class OutcomeTests
         Assert.Equal(cross, host.Board.xToggle.IsOn);
         Assert.Equal(!cross, host.Board.checkToggle.IsOn);
 
-        host.Stroke((0, 4), (9, 4));
-        Assert.Equal(row, host.States()[9 - 4]);
+        // Any row the board does not cross by itself: one that holds solution tiles.
+        int y = BoardHost.LongestRun(host.Board.solution!).Y;
+        host.Stroke((0, y), (9, y));
+        Assert.Equal(row, host.States()[9 - y]);
         Assert.Equal(PlayRecord.Encode(host.Board.tileChecker), host.Game.Preferences.GetString("1001"));
     }
 

@@ -71,7 +71,9 @@ public class MenuRunTests
         r.Wait(0.3f);
         var ingame = game.FindComponent<Ingame>()!;
         var solve = InputSolveScript.MouseDrags(ingame.solution!, InputSolveScript.TileCentres(ingame, height), game.Frame);
-        int last = solve.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => int.Parse(l.Split(' ')[0]) + int.Parse(l.Split(' ')[^1]) + 2).Max();
+        // A drag's last word is its length in frames; a click (a run of one tile) takes one frame.
+        int last = solve.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split(' ')).Select(w => int.Parse(w[0]) + (w[1] == "drag" ? int.Parse(w[^1]) : 1) + 2).Max();
         r.Add(solve, last);
         game.StepUntil(() => ingame.successBoard is { ActiveInHierarchy: true }, 300, "the success board");
         r.Wait(2.5f);

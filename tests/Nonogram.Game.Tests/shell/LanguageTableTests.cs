@@ -77,11 +77,13 @@ public class LanguageTableTests
         host.Board.successBoard!.SetActive(true);
         game.StepSeconds(3f); // the name is typed in letter by letter
         Assert.Equal("Clear!", title.Content);
-        Assert.Equal("Apple", pictureName.Content);
+        var names = ImageInfoManager.Instance.normalImageInfoContainer[1001].name;
+        Assert.Equal(names[10], pictureName.Content);
 
         ImageInfoManager.Instance.language = 22;
         Assert.Equal("クリア！", title.Content);
-        Assert.Equal("りんご", pictureName.Content);
+        Assert.Equal(names[22], pictureName.Content);
+        Assert.NotEqual(names[10], names[22]);
         Assert.Equal("Retry", retry.Content); // its board is hidden: it catches up when shown
 
         host.Board.failBoard!.SetActive(true);
