@@ -41,12 +41,13 @@ public sealed class InputBoard
     public Rect Bounds => Ingame.pixelTileRenderer!.Bounds;
 
     /// <summary>Opens journey picture <paramref name="key"/> (1001 is 10 × 10, 2001 is 15 × 15, 3001 is 20 × 20).</summary>
-    public static InputBoard Open(int key, Pointer pointer = Pointer.Mouse, bool lifeMode = false, bool zoomTutorialSeen = true)
+    public static InputBoard Open(int key, Pointer pointer = Pointer.Mouse, bool lifeMode = false, bool zoomTutorialSeen = true, bool autoFill = true)
     {
         var game = new HeadlessGame();
         UserDatabase.Reset();
         var prefs = game.Preferences;
         prefs.SetInt(PreferenceKeys.LifeMode, lifeMode ? 1 : 0);
+        if (!autoFill) prefs.SetInt(PreferenceKeys.AutoFill, 0);
         prefs.SetInt(PreferenceKeys.Tutorial, 0);
         if (zoomTutorialSeen) prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
 

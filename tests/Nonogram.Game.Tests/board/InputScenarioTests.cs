@@ -368,7 +368,8 @@ public class InputScenarioTests
     [MemberData(nameof(EdgeScrolls))]
     public void A_zoomed_row_stroke_held_beyond_the_frame_pulls_the_board_along(string _, bool rowStroke)
     {
-        var b = Open(2001, Pointer.Mouse);
+        // Auto-fill off: whichever picture 2001 is, a line the stroke finishes is not crossed on its own.
+        var b = Open(2001, Pointer.Mouse, autoFill: false);
         b.ZoomIn();
         var ingame = b.Ingame;
         var start = ingame.GetIndexOnBoard(ingame.cornerMin + new Vector2(ingame.delTileSize * 1.5f, ingame.delTileSize * 4.5f));
