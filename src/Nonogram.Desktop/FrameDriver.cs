@@ -32,7 +32,20 @@ public sealed class FrameDriver(Runtime runtime, InputScript? script, bool fixed
         {
             loadFirstScene(Runtime);
             Tick(FixedStep ? FixedStepSeconds : 0f);
+            DecodeDrawnPictures();
         });
+    }
+
+    /// <summary>
+    /// Decodes the packaged pictures the first frame will draw, here on the worker, so that the window's
+    /// first draw only uploads them; pictures a scene loads for later are decoded when they are shown.
+    /// </summary>
+    private void DecodeDrawnPictures()
+    {
+        var list = new Nonogram.Platform.Drawing.DrawList();
+        list.Build(Runtime);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Texture is { } texture) _ = texture.Pixels;
     }
 
     /// <summary>Called by the window before its first update: waits for the early first frame, if any.</summary>

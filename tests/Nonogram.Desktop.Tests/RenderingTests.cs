@@ -274,6 +274,33 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
     }
 
     [Fact]
+    public void APackagedPictureLetsGoOfItsPixelsOnceUploadedAndGoesWithItsScene()
+    {
+        var heart = game.Runtime.Assets.LoadTexture("Board/Heart")!;
+        var frame = game.Render(() =>
+        {
+            MakeCamera();
+            MakeSprite(heart, Vector2.Zero, 100f / heart.Width * 2);
+        });
+        var textures = game.Game.Renderer!.Textures;
+        Assert.True(textures.Holds(heart));
+        Assert.False(heart.HoldsPixels); // the GPU copy is all that is kept
+        Assert.True(frame.CountDiffering(W / 2 - 50, H / 2 - 50, W / 2 + 50, H / 2 + 50, BackdropPixel) > 1000);
+
+        game.Render(MakeCamera);
+        for (int i = 0; i < 60; i++) game.Game.RunOneFrame();
+        Assert.False(textures.Holds(heart)); // the next scene drew nothing of it
+
+        // Shown again, it is decoded and uploaded again, the same as before.
+        var again = game.Render(() =>
+        {
+            MakeCamera();
+            MakeSprite(heart, Vector2.Zero, 100f / heart.Width * 2);
+        });
+        Assert.Equal(frame[W / 2, H / 2 + 10], again[W / 2, H / 2 + 10]);
+    }
+
+    [Fact]
     public void AnUnchangedTextIsNotLaidOutAgain()
     {
         Text? text = null;

@@ -10,8 +10,8 @@ namespace Nonogram.Desktop.Rendering;
 /// </summary>
 public sealed class FontSet : IFontMetrics, IDisposable
 {
-    /// <summary>A glyph atlas this side holds every glyph of a screen; FontStashSharp adds another when one fills.</summary>
-    private const int AtlasSide = 1024;
+    /// <summary>Each glyph atlas costs its whole size in texture memory, so they start small; FontStashSharp adds another when one fills.</summary>
+    private const int AtlasSide = 512;
     private readonly string? regularPath, boldPath;
     private Face? regular, bold;
     private bool warned;
