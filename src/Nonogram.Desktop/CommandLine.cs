@@ -42,9 +42,18 @@ public sealed record DesktopOptions
     /// <summary>Redraw every frame even when nothing changes (to measure what resting saves).</summary>
     public bool NoRest { get; init; }
 
-    /// <summary>Quit once the first frame that shows the scene's content (a picture or a text) is presented: the start-up benchmark's end.</summary>
+    /// <summary>
+    /// Quit once the first frame that shows the scene's content is presented: a scene past the start scene,
+    /// not hidden by an opaque cover (see <see cref="Rendering.ContentProbe"/>). The start-up benchmark's end.
+    /// </summary>
     public bool ExitOnContent { get; init; }
+
+    /// <summary>Quit once the first frame with a visible picture or text is presented (a fading-in splash counts only once it shows).</summary>
+    public bool ExitOnPicture { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Boards to open later in the run, each at its host frame, as --play opens one at the start (for measurements).</summary>
+    public IReadOnlyList<(int Frame, string Play)> Visits { get; init; } = [];
 }
 
 /// <summary>The outcome of parsing: options, or the message that explains why the arguments were refused.</summary>
@@ -81,8 +90,13 @@ public static class CommandLine
           --fixed-step          advance exactly 1/60 s per frame and fix the random seed,
                                 for reproducible runs
           --no-rest             redraw every frame, even when nothing moves
-          --exit-on-content     quit once the first frame showing a picture or a text is
-                                presented (for start-up measurements)
+          --exit-on-content     quit once the first frame that shows the scene (past the
+                                start scene, its cover begun to lift) is presented
+          --exit-on-picture     quit once the first frame with a visible picture or text
+                                is presented (both for start-up measurements)
+          --visit F=KEY[:GRID],...
+                                at host frame F, open that board as --play does
+                                (for measurements of a run through several scenes)
           --help                show this text
         """;
 
@@ -119,19 +133,20 @@ public static class CommandLine
                 o = o with { Help = true };
                 continue;
             }
-            if (name is "--fixed-step" or "--no-rest" or "--exit-on-content")
+            if (name is "--fixed-step" or "--no-rest" or "--exit-on-content" or "--exit-on-picture")
             {
                 if (inline != null) return Fail($"{name} takes no value");
                 o = name switch
                 {
                     "--fixed-step" => o with { FixedStep = true },
                     "--no-rest" => o with { NoRest = true },
+                    "--exit-on-picture" => o with { ExitOnPicture = true },
                     _ => o with { ExitOnContent = true },
                 };
                 continue;
             }
 
-            bool known = name is "--screen" or "--dpi" or "--safe-area" or "--frames" or "--cloud-delay" || TextOptions.ContainsKey(name);
+            bool known = name is "--screen" or "--dpi" or "--safe-area" or "--frames" or "--cloud-delay" or "--visit" || TextOptions.ContainsKey(name);
             if (!known) return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             // Every other option takes a value, inline or as the next argument.
             string? v = inline;
@@ -171,6 +186,11 @@ public static class CommandLine
                         return Fail($"--frames wants a whole number of at least 1, not '{v}'");
                     o = o with { Frames = n };
                     break;
+                case "--visit":
+                    if (!TryParseVisits(v, out var visits))
+                        return Fail($"--visit wants FRAME=KEY[:GRID] pairs separated by commas, frames in increasing order, not '{v}'");
+                    o = o with { Visits = visits };
+                    break;
             }
         }
 
@@ -185,6 +205,24 @@ public static class CommandLine
     }
 
     private static ParseResult Fail(string message) => new(null, message);
+
+    /// <summary>"600=3001,1200=10001:0": the board requests are checked against the catalog when their frame comes.</summary>
+    private static bool TryParseVisits(string text, out IReadOnlyList<(int Frame, string Play)> visits)
+    {
+        var list = new List<(int, string)>();
+        visits = list;
+        int last = 0;
+        foreach (var part in text.Split(','))
+        {
+            int eq = part.IndexOf('=');
+            if (eq <= 0 || !int.TryParse(part.AsSpan(0, eq).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+                || frame <= last || part[(eq + 1)..].Trim().Length == 0)
+                return false;
+            list.Add((frame, part[(eq + 1)..].Trim()));
+            last = frame;
+        }
+        return list.Count > 0;
+    }
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -102,6 +102,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The frames to run; separate from construction so that the engine can start up while the window is made.</summary>
     public void Attach(FrameDriver frames) => driver = frames;
 
+    /// <summary>
+    /// The frames to run once the engine has booted: the window and its device are made meanwhile, and
+    /// <see cref="Initialize"/> waits for the engine. A boot that failed (null) stops the run with
+    /// <see cref="EngineNotBootedException"/> before the window is shown.
+    /// </summary>
+    public void AttachWhenBooted(Func<FrameDriver?> booted) => pendingDriver = booted;
+
+    private Func<FrameDriver?>? pendingDriver;
+
     private FrameDriver Driver => driver ?? throw new InvalidOperationException("no engine attached to the window");
 
     public Runtime Runtime => Driver.Runtime;
@@ -109,7 +118,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Host frames run so far; scripted input and the frame limit count these.</summary>
     public int FrameNumber => Driver.FrameNumber;
 
-    /// <summary>0 after a clean run; 1 when the screenshot could not be written.</summary>
+    /// <summary>0 after a clean run; 1 when the screenshot could not be written; 2 when a board to visit could not be opened.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>The renderer, for tests that look at its caches.</summary>
@@ -130,6 +139,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         StartupTrace.Mark("device: made");
         base.Initialize();
         renderer = new FrameRenderer(GraphicsDevice, fonts);
+        if (driver is null && pendingDriver is { } booted)
+        {
+            driver = booted() ?? throw new EngineNotBootedException();
+            StartupTrace.Mark("engine: attached");
+        }
         // The window's input feeds the engine's collector from now on.
         windowInput.Collector = Driver.Collector;
         windowInput.Refit = RefitForWindow;
@@ -155,12 +169,32 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         if (ShouldRest()) Rest();
+        VisitWhenDue();
 
         float seconds = Driver.FixedStep
             ? FrameDriver.FixedStepSeconds
             : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
         Driver.Tick(seconds);
+        AfterSceneChange();
         base.Update(gameTime);
+    }
+
+    private int nextVisit;
+
+    /// <summary>Opens the board that <c>--visit</c> names for this frame, as a menu would.</summary>
+    private void VisitWhenDue()
+    {
+        if (nextVisit >= options.Visits.Count || options.Visits[nextVisit].Frame != FrameNumber) return;
+        string play = options.Visits[nextVisit++].Play;
+        var launch = Nonogram.Game.Board.PlayLauncher.Prepare(play);
+        if (!launch.Ok)
+        {
+            Console.Error.WriteLine($"Nonogram: --visit {play}: {launch.Error}");
+            ExitCode = 2;
+            Exit();
+            return;
+        }
+        Nonogram.Game.Shell.SceneNavigation.Load(launch.Scene!);
     }
 
     private bool LastFrame => options.Frames is { } limit && FrameNumber >= limit;
@@ -210,7 +244,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         DrawnFrames++;
-        bool content = options.ExitOnContent && FrameRenderer.ShowsContent(drawList);
+        bool content = ShowsWantedContent();
         if (content) StartupTrace.Mark($"content frame {FrameNumber}: drawing");
         // The window's own buffer has no stencil (making and clearing one costs a software renderer dearly);
         // a frame with a round lens is drawn in the render target, which has one, and copied over.
@@ -242,6 +276,44 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     private bool contentPresenting;
+    private int seenLoads = -1;
+    private int framesSinceLoad = -1;
+
+    /// <summary>Frames after a scene change before the old scene's memory goes: past the new scene's cover fade.</summary>
+    private const int SceneSettleFrames = 45;
+
+    /// <summary>
+    /// Once a new scene has settled (its cover has lifted and it has drawn what it shares with the old
+    /// one), the old scene's GPU copies go, loaded pictures let go of their CPU pixels, and a full
+    /// collection hands the garbage of the scene change back to the system.
+    /// </summary>
+    private void AfterSceneChange()
+    {
+        int loads = Runtime.Scenes.LoadCount;
+        if (loads != seenLoads)
+        {
+            bool first = seenLoads < 0;
+            seenLoads = loads;
+            renderer!.Textures.SceneChanged();
+            framesSinceLoad = first ? -1 : 0; // the first scene's start is left alone: nothing of an old scene to give back
+            return;
+        }
+        if (framesSinceLoad < 0 || ++framesSinceLoad < SceneSettleFrames) return;
+        framesSinceLoad = -1;
+        renderer!.Textures.FreeOldScene();
+        Runtime.Assets.ReleasePixels();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>Whether this frame is the one a start-up measurement waits for.</summary>
+    private bool ShowsWantedContent()
+    {
+        if (!options.ExitOnContent && !options.ExitOnPicture) return false;
+        if (Runtime.Scenes.ActiveSceneName == Nonogram.Game.Shell.SceneNames.Start) return false; // it only hands over
+        return options.ExitOnPicture
+            ? ContentProbe.ShowsPicture(drawList.Commands, fit.LogicalWidth, fit.LogicalHeight)
+            : ContentProbe.ShowsScene(drawList.Commands, fit.LogicalWidth, fit.LogicalHeight);
+    }
 
     protected override void EndDraw()
     {
@@ -249,7 +321,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!contentPresenting) return;
         contentPresenting = false;
         // The start-up benchmark reads this line: the first frame with the scene's content is now on screen.
-        Console.WriteLine(FormattableString.Invariant($"content frame presented {StartupTrace.SinceLaunch():F1} ms after launch"));
+        Console.WriteLine(FormattableString.Invariant($"{(options.ExitOnPicture ? "picture" : "content")} frame presented {StartupTrace.SinceLaunch():F1} ms after launch"));
     }
 
     /// <summary>Draws the current platform state into the logical frame's render target.</summary>
@@ -437,3 +509,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Dispose(disposing);
     }
 }
+
+/// <summary>The engine the window waited for could not start; the window closes unshown.</summary>
+public sealed class EngineNotBootedException() : Exception("the engine did not start");

@@ -18,6 +18,7 @@ internal static class Launcher
     public static int Run(string[] args)
     {
         StartupTrace.Mark("main");
+        NativeAllocator.KeepLargeBlocksSeparate();
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return Refuse(parsed.Error!);
         var options = parsed.Options!;
@@ -77,15 +78,26 @@ internal static class Launcher
             StartupTrace.Mark("window: made");
             windowSized.TrySetResult(); // even a window that failed must not leave the worker waiting
         }
+        // The device is made while the engine boots; the window's first update waits for the engine.
+        (FrameDriver? Driver, DeferredAudioBackend Audio, string? Error) booted = default;
         using (var game = made)
         {
-            var (driver, audio, error) = boot.GetAwaiter().GetResult();
-            StartupTrace.Mark("engine: booted");
-            if (driver is null) return Refuse(error!);
-            game.Attach(driver);
-            game.Run();
+            game.AttachWhenBooted(() =>
+            {
+                booted = boot.GetAwaiter().GetResult();
+                StartupTrace.Mark("engine: booted");
+                return booted.Driver;
+            });
+            try
+            {
+                game.Run();
+            }
+            catch (EngineNotBootedException)
+            {
+                return Refuse(booted.Error!);
+            }
             exitCode = game.ExitCode;
-            audio.Dispose(); // before the window closes the sound library
+            booted.Audio?.Dispose(); // before the window closes the sound library
         }
         return exitCode;
     }

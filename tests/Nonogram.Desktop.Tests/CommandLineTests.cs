@@ -67,7 +67,33 @@ public class CommandLineTests
         { "blank cloud folder", "--cloud-dir=", "--cloud-dir" },
         { "blank play", "--play=", "--play" },
         { "play with a scene", "--play 1001 --scene Main", "leave out --scene" },
+        { "visit without a frame", "--visit 3001", "--visit" },
+        { "visit frames out of order", "--visit 600=3001,300=1001", "--visit" },
+        { "visit at frame zero", "--visit 0=3001", "--visit" },
+        { "visit of nothing", "--visit 600=", "--visit" },
+        { "picture measure given a value", "--exit-on-picture=1", "no value" },
     };
+
+    [Theory]
+    [InlineData("--visit 600=3001", "600=3001")]
+    [InlineData("--visit 600=3001,1200=10001:0", "600=3001 1200=10001:0")]
+    [InlineData("--visit=5=1001,9=1002", "5=1001 9=1002")]
+    public void TakesBoardsToVisitInFrameOrder(string arguments, string expected)
+    {
+        var result = CommandLine.Parse(Split(arguments));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(expected, string.Join(' ', result.Options!.Visits.Select(v => $"{v.Frame}={v.Play}")));
+    }
+
+    [Theory]
+    [InlineData("--exit-on-content", true, false)]
+    [InlineData("--exit-on-picture", false, true)]
+    [InlineData("", false, false)]
+    public void TellsTheTwoStartUpMeasuresApart(string arguments, bool content, bool picture)
+    {
+        var options = CommandLine.Parse(Split(arguments)).Options!;
+        Assert.Equal((content, picture), (options.ExitOnContent, options.ExitOnPicture));
+    }
 
     [Theory]
     [MemberData(nameof(Bad))]

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 // Opens a window like the game's (--screen WxH, default 1080x1920), clears it and presents, and quits
 // after --frames N (default 1). With --memory it prints its peak resident memory when it quits.
+Trace.Mark("main");
 int frames = 1, width = 1080, height = 1920;
 bool memory = false;
 for (int i = 0; i < args.Length; i++)
@@ -36,6 +37,13 @@ internal sealed class BareWindow : Game
         graphics.PreferredBackBufferWidth = width;
         graphics.PreferredBackBufferHeight = height;
         IsFixedTimeStep = false;
+        Trace.Mark("window: made");
+    }
+
+    protected override void Initialize()
+    {
+        Trace.Mark("device: made");
+        base.Initialize();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -48,6 +56,7 @@ internal sealed class BareWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (drawn == 1) Trace.Mark("first frame: presented");
         if (drawn == 1) Console.WriteLine(FormattableString.Invariant($"first frame presented {SinceLaunch():F1} ms after launch"));
     }
 
@@ -57,5 +66,17 @@ internal sealed class BareWindow : Game
         if (long.TryParse(Environment.GetEnvironmentVariable("NONOGRAM_LAUNCH_NS"), out long ns))
             return (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 1e4 - ns / 1e6;
         return (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+}
+
+/// <summary>With NONOGRAM_STARTUP_TRACE=1, the same start-up marks as the game's, for comparing their steps.</summary>
+internal static class Trace
+{
+    private static readonly bool On = Environment.GetEnvironmentVariable("NONOGRAM_STARTUP_TRACE") == "1";
+    private static readonly DateTime Start = On ? System.Diagnostics.Process.GetCurrentProcess().StartTime : default;
+
+    public static void Mark(string step)
+    {
+        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,7:F1} ms  {step,-28} jit {System.Runtime.JitInfo.GetCompiledMethodCount(),4} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms");
     }
 }

@@ -123,18 +123,6 @@ public sealed class FrameRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Whether a frame shows content: a picture, a text or a radial fill, more than plain colour.</summary>
-    public static bool ShowsContent(DrawList list)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.Color.A <= 0f) continue;
-            if (c.Kind is DrawKind.Text or DrawKind.RadialFill || (c.Kind == DrawKind.Quad && c.Texture != null)) return true;
-        }
-        return false;
-    }
-
     /// <summary>The colour of a frame that holds nothing but clears, or null when something is drawn.</summary>
     public static Color? PlainColour(DrawList list)
     {
