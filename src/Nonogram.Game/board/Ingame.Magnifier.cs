@@ -31,7 +31,7 @@ public sealed partial class Ingame
     /// <summary>The least enlargement, and the screen size in pixels that an enlarged tile reaches at least.</summary>
     public float magnifyMinPower = 1.6f, magnifiedTilePixels = 48f;
     /// <summary>The opening's largest share of the screen's shorter side, so that large tiles do not make a glass that hides the board.</summary>
-    public float magnifyScreenShare = 0.3f;
+    public float magnifyScreenShare = 0.26f;
 
     public bool bTouchMagnifyGlass;
     public bool bTouchMagnifyHandle;
