@@ -54,6 +54,41 @@ public class BoardLayoutTests
         Assert.True(tools.X > board.XMax, $"the tools {tools} stand beside the board {board}");
     }
 
+    public static TheoryData<string, int, int, string> MagnifierWindows()
+    {
+        var data = new TheoryData<string, int, int, string>();
+        foreach (var (name, w, h) in Windows)
+        foreach (var play in new[] { "1001", "3001" })
+            data.Add(name, w, h, play);
+        return data;
+    }
+
+    /// <summary>
+    /// The glass shows the tile under it and its neighbours, each larger than on the board and large
+    /// enough to read, and never grows to hide most of the board.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MagnifierWindows))]
+    public void The_magnifier_enlarges_a_few_tiles_on_every_window(string name, int width, int height, string play)
+    {
+        _ = name;
+        var host = new BoardHost(play, width: width, height: height, settings: p => p.SetInt(PreferenceKeys.Magnifying, 1));
+        host.Game.StepSeconds(1f);
+        var board = host.Board;
+        var camera = Camera.Main!;
+        var view = board.magnifyCamera!.Viewport!.Value;
+        float tileOnBoard = board.delTileSize / camera.UnitsPerPixel;
+        float tileInGlass = board.delTileSize / (2f * board.magnifyCamera.OrthographicSize) * view.Height;
+        float across = view.Height / tileInGlass;
+        Assert.True(tileInGlass >= 1.59f * tileOnBoard, $"a tile is {tileOnBoard:0.#} px on the board and {tileInGlass:0.#} px in the glass");
+        Assert.True(tileInGlass >= Math.Min(47f, 2.5f * tileOnBoard), $"a tile in the glass is {tileInGlass:0.#} px");
+        Assert.True(across >= 1.9f && across <= 3.5f, $"the glass shows {across:0.##} tiles across");
+        var glass = ScreenRect(camera, board.magnifyGlass!.Bounds);
+        var boardRect = ScreenRect(camera, board.pixelTileRenderer!.Bounds);
+        Assert.True(glass.Width <= 0.55f * boardRect.Width, $"the glass {glass.Width:0} px wide over a board {boardRect.Width:0} px wide");
+        AssertInside(new Rect(0, 0, width, height), glass, "the glass");
+    }
+
     [Fact]
     public void A_notch_keeps_the_controls_and_the_board_inside_the_safe_area()
     {
