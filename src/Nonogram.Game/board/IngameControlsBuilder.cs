@@ -155,6 +155,9 @@ public static class IngameControlsBuilder
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.Graphic = on;
         knob.GameObject.AddComponent<SwitchKnob>().toggle = toggle;
+        // The whole row is the target, as desktop settings are: a click on its label flips the switch too.
+        row.GameObject.AddComponent<Image>().Color = Color.Clear;
+        row.GameObject.AddComponent<Button>().OnClick.AddListener(() => toggle.IsOn = !toggle.IsOn);
         return toggle;
     }
 

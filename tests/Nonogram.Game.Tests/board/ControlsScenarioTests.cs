@@ -420,6 +420,25 @@ public class ControlsScenarioTests
         Assert.Equal(choice || value == 1, again.IsOn);
     }
 
+    [Theory]
+    [InlineData("bgmToggle", PreferenceKeys.Bgm, 0)]
+    [InlineData("autoCheckToggle", PreferenceKeys.AutoCheck, 0)]
+    [InlineData("magnifyToggle", PreferenceKeys.Magnifying, 1)]
+    public void A_click_on_a_switch_rows_label_flips_the_switch_once(string field, string key, int value)
+    {
+        var host = new BoardHost("1001", settings: p => p.SetInt(PreferenceKeys.LifeMode, 0));
+        host.Game.StepSeconds(1.1f);
+        host.Game.Click("Option Toggle");
+        host.Game.StepSeconds(0.3f);
+        var toggle = (Nonogram.Platform.UI.Toggle)typeof(Ingame).GetField(field)!.GetValue(host.Board)!;
+        var label = toggle.Transform.Parent!.Find("Label")!.GameObject;
+
+        host.Game.Click(HeadlessGame.CenterOf(label));
+
+        Assert.Equal(value, host.Game.Preferences.GetInt(key));
+        Assert.Equal(value == 1, toggle.IsOn);
+    }
+
     [Fact]
     public void The_back_key_opens_the_panel_and_its_background_closes_it()
     {
