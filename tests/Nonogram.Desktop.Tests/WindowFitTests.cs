@@ -51,8 +51,9 @@ public class WindowFitTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, 1296, 972)]   // landscape display: a 4:3 landscape window, 90 % of the height
-    [InlineData(2560, 1440, 1728, 1296)]
+    [InlineData(1920, 1080, 1555, 972)]   // landscape display: a 16:10 landscape window, 90 % of the height
+    [InlineData(2560, 1440, 2074, 1296)]
+    [InlineData(1600, 1200, 1520, 1080)]  // a 4:3 display: as wide as leaves a margin
     [InlineData(1080, 1920, 972, 1728)]   // portrait display: portrait, 90 % of the width
     [InlineData(300, 200, 480, 480)]      // a tiny display still gets the smallest usable window
     public void TheFirstWindowUsesMostOfTheDisplaysHeight(int dw, int dh, int w, int h)

@@ -42,13 +42,14 @@ public readonly record struct WindowFit(int LogicalWidth, int LogicalHeight, Let
 
     /// <summary>
     /// The first window's size in pixels when the command line gives none: most of the display's height,
-    /// portrait on a portrait display and a landscape 4:3 on a landscape one, where the board is widest.
+    /// portrait on a portrait display and a landscape 16:10 on a landscape one, wide enough for the
+    /// board to take the full height between its columns of controls.
     /// </summary>
     public static (int Width, int Height) DefaultWindowSize(int displayWidth, int displayHeight)
     {
         int dw = Math.Max(MinWindowWidth, displayWidth), dh = Math.Max(MinWindowHeight, displayHeight);
         int h = (int)Math.Round(dh * 0.9);
-        int w = dw >= dh ? (int)Math.Round(h * 4.0 / 3.0) : (int)Math.Round(dw * 0.9);
+        int w = dw >= dh ? (int)Math.Round(Math.Min(h * 1.6, dw * 0.95)) : (int)Math.Round(dw * 0.9);
         if (dw < dh) h = Math.Min(h, (int)Math.Round(w * 16.0 / 9.0));
         return (Math.Clamp(w, MinWindowWidth, dw), Math.Clamp(h, MinWindowHeight, dh));
     }

@@ -14,7 +14,7 @@ public class BoardLayoutTests
 {
     private static readonly (string Name, int Width, int Height)[] Windows =
     [
-        ("landscape monitor", 1920, 1080), ("laptop", 1280, 800), ("default window", 1296, 972), ("small 4:3 window", 921, 691),
+        ("landscape monitor", 1920, 1080), ("laptop", 1280, 800), ("default window", 1555, 972), ("4:3 window", 1296, 972), ("small 4:3 window", 921, 691),
         ("portrait phone", 1080, 1920), ("tablet", 1536, 2048), ("very wide monitor", 2560, 1080), ("smallest window", 480, 480),
     ];
 
