@@ -32,6 +32,8 @@ public sealed partial class Ingame
     public float magnifyMinPower = 1.6f, magnifiedTilePixels = 48f;
     /// <summary>The opening's largest share of the screen's shorter side, so that large tiles do not make a glass that hides the board.</summary>
     public float magnifyScreenShare = 0.26f;
+    /// <summary>A glass at its largest still shows this many tiles across, enlarged at least this much.</summary>
+    private const float MagnifyFewestTiles = 2.5f, MagnifyLeastPower = 1.25f;
 
     public bool bTouchMagnifyGlass;
     public bool bTouchMagnifyHandle;
@@ -41,7 +43,8 @@ public sealed partial class Ingame
     /// <summary>
     /// Sizes the magnifier for the tiles on this screen and puts it on the board's centre. The glass shows
     /// about three tiles, each enlarged to a comfortable size (at least 1.6 times, and to 48 pixels when
-    /// the tiles are smaller), so it helps on a phone, on a small window and on a large monitor alike.
+    /// the tiles are smaller), so it helps on a phone, on a small window and on a large monitor alike;
+    /// its opening never passes a quarter of the screen's shorter side.
     /// </summary>
     public void SetMagnify()
     {
@@ -51,7 +54,14 @@ public sealed partial class Ingame
         float tilePixels = upp > 0 ? delTileSize / upp : 0f;
         if (!(tilePixels > 0)) return;
         float power = Math.Max(magnifyMinPower, magnifiedTilePixels / tilePixels);
-        float opening = Math.Min(tilePixels * magnifyTilesAcross * power, magnifyScreenShare * Math.Min(screen.Width, screen.Height));
+        float opening = tilePixels * magnifyTilesAcross * power;
+        float largest = magnifyScreenShare * Math.Min(screen.Width, screen.Height);
+        if (opening > largest)
+        {
+            // Tiles already large: a glass held to its largest size enlarges them less rather than show fewer.
+            opening = largest;
+            power = Math.Clamp(largest / (tilePixels * MagnifyFewestTiles), MagnifyLeastPower, power);
+        }
         // The opening (in pixels) shows the world at the chosen power: half its height is the camera's half-height.
         magnifyCamera.OrthographicSize = opening * upp / (2f * power);
         if (magnifyLens != null)

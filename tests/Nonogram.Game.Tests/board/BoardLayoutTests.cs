@@ -80,9 +80,11 @@ public class BoardLayoutTests
         float tileOnBoard = board.delTileSize / camera.UnitsPerPixel;
         float tileInGlass = board.delTileSize / (2f * board.magnifyCamera.OrthographicSize) * view.Height;
         float across = view.Height / tileInGlass;
-        Assert.True(tileInGlass >= 1.59f * tileOnBoard, $"a tile is {tileOnBoard:0.#} px on the board and {tileInGlass:0.#} px in the glass");
-        Assert.True(tileInGlass >= Math.Min(47f, 2.5f * tileOnBoard), $"a tile in the glass is {tileInGlass:0.#} px");
-        Assert.True(across >= 1.9f && across <= 3.5f, $"the glass shows {across:0.##} tiles across");
+        // 1.6 times at least, unless the tiles are so large already that the glass would pass a quarter of the window.
+        bool large = tileOnBoard * 3f * 1.6f > 0.26f * Math.Min(width, height);
+        Assert.True(tileInGlass >= (large ? 1.24f : 1.59f) * tileOnBoard, $"a tile is {tileOnBoard:0.#} px on the board and {tileInGlass:0.#} px in the glass");
+        Assert.True(tileInGlass >= 47f, $"a tile in the glass is {tileInGlass:0.#} px");
+        Assert.True(across >= 2f && across <= 3.5f, $"the glass shows {across:0.##} tiles across");
         var glass = ScreenRect(camera, board.magnifyGlass!.Bounds);
         var boardRect = ScreenRect(camera, board.pixelTileRenderer!.Bounds);
         Assert.True(glass.Width <= 0.55f * boardRect.Width, $"the glass {glass.Width:0} px wide over a board {boardRect.Width:0} px wide");
