@@ -1,13 +1,8 @@
 using System.Numerics;
 using Nonogram.Game.Board;
-using Nonogram.Game.Progress;
-using Nonogram.Game.Shell;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
-using Nonogram.Platform.Input;
-using Nonogram.Platform.Services;
-using Nonogram.Platform.Storage;
 
 namespace Nonogram.Desktop.Tests;
 
@@ -59,19 +54,7 @@ public class BoardRenderingTests
     /// <summary>Where the board lays its grid lines on this window, worked out headless with the same code, in screen pixels from the bottom-left.</summary>
     private static List<Line> GridLines(string play, int width, int height, out Color32 board, out Color32 thin, out Color32 thick)
     {
-        UserDatabase.Reset();
-        GameManager.ResetInstance();
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PreferenceKeys.Tutorial, 0);
-        prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
-        var runtime = new Runtime(new PlatformServices(new FixedScreen(width, height), new HeadlessApplication(), prefs,
-                                                       new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
-        GameBoot.RegisterScenes(runtime);
-        var launch = GameBoot.PreparePlay(play);
-        Assert.True(launch.Ok, launch.Error);
-        GameBoot.Start(runtime, launch.Scene);
-        for (int i = 0; i < 120; i++) runtime.Tick(1f / 60f, InputState.Empty);
-        var ingame = runtime.Objects.FindObjectOfType<Ingame>()!;
+        var ingame = RealWindow.BoardGeometry.OpenBoard(play, width, height, padSide: null, out _);
         var camera = Camera.Main!;
         board = ingame.backBoardColor.ToColor32();
         thin = ingame.lineColor.ToColor32();

@@ -70,26 +70,7 @@ public sealed class BoardGeometry
     /// <param name="padSide">With the control pad on: 0 on the left, 1 on the right; null with the pad off.</param>
     public static BoardGeometry Of(string play, int width, int height, int? padSide = null)
     {
-        UserDatabase.Reset();
-        GameManager.ResetInstance();
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PreferenceKeys.Tutorial, 0);
-        prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
-        if (padSide is { } side)
-        {
-            prefs.SetInt(PreferenceKeys.ControlPad, 1);
-            prefs.SetInt(PreferenceKeys.ControlPadPos, side);
-        }
-        var runtime = new Runtime(new PlatformServices(new FixedScreen(width, height), new HeadlessApplication(), prefs,
-                                                       new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
-        GameBoot.RegisterScenes(runtime);
-        var launch = GameBoot.PreparePlay(play);
-        if (!launch.Ok) throw new InvalidOperationException(launch.Error);
-        GameBoot.Start(runtime, launch.Scene);
-        // Long enough for the opening and for the controls to slide in.
-        for (int i = 0; i < 120; i++) runtime.Tick(1f / 60f, InputState.Empty);
-        var board = runtime.Objects.FindObjectOfType<Ingame>() ?? throw new InvalidOperationException("no board");
-
+        var board = OpenBoard(play, width, height, padSide, out var runtime);
         var camera = Camera.Main!;
         var b = board.pixelTileRenderer!.Bounds;
         float d = board.delTileSize;
@@ -103,6 +84,30 @@ public sealed class BoardGeometry
                 pad[name] = WindowRect(runtime.Objects.Find(name)!.RectTransform!, height);
         return new BoardGeometry(tiles, WindowRect(board.xToggle!.RectTransform, height).Center,
                                  WindowRect(board.checkToggle!.RectTransform, height).Center, pad, board.solution!);
+    }
+
+    /// <summary>The same board built headless on a screen of that size, its opening run and its controls slid in.</summary>
+    internal static Ingame OpenBoard(string play, int width, int height, int? padSide, out Runtime runtime)
+    {
+        UserDatabase.Reset();
+        GameManager.ResetInstance();
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PreferenceKeys.Tutorial, 0);
+        prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
+        if (padSide is { } side)
+        {
+            prefs.SetInt(PreferenceKeys.ControlPad, 1);
+            prefs.SetInt(PreferenceKeys.ControlPadPos, side);
+        }
+        runtime = new Runtime(new PlatformServices(new FixedScreen(width, height), new HeadlessApplication(), prefs,
+                                                   new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
+        GameBoot.RegisterScenes(runtime);
+        var launch = GameBoot.PreparePlay(play);
+        if (!launch.Ok) throw new InvalidOperationException(launch.Error);
+        GameBoot.Start(runtime, launch.Scene);
+        // Long enough for the opening and for the controls to slide in.
+        for (int i = 0; i < 120; i++) runtime.Tick(1f / 60f, InputState.Empty);
+        return runtime.Objects.FindObjectOfType<Ingame>() ?? throw new InvalidOperationException("no board");
     }
 
     private static Vector2 ToWindow(Vector2 screen, int height) => new(screen.X, height - screen.Y);
