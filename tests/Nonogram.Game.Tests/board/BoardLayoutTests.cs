@@ -91,12 +91,20 @@ public class BoardLayoutTests
         AssertInside(new Rect(0, 0, width, height), glass, "the glass");
     }
 
-    [Fact]
-    public void A_notch_keeps_the_controls_and_the_board_inside_the_safe_area()
+    public static TheoryData<int, int, Rect, Pad> Notches => new()
     {
-        // A landscape screen with a notch on the left and a gesture bar below, given from the bottom-left.
-        var safe = new Rect(90, 40, 1920 - 90 - 40, 1080 - 40 - 30);
-        var host = new BoardHost("3001", width: 1920, height: 1080, safeArea: safe, settings: p => WithPad(p, Pad.Left));
+        // Safe areas from the bottom-left: a landscape screen with a notch on the left and a gesture bar
+        // below; a portrait phone with a notch at the top and a gesture bar below.
+        { 1920, 1080, new Rect(90, 40, 1920 - 90 - 40, 1080 - 40 - 30), Pad.Left },
+        { 1920, 1080, new Rect(90, 40, 1920 - 90 - 40, 1080 - 40 - 30), Pad.Right },
+        { 1080, 1920, new Rect(0, 60, 1080, 1920 - 60 - 110), Pad.Right },
+    };
+
+    [Theory]
+    [MemberData(nameof(Notches))]
+    public void A_notch_keeps_the_controls_and_the_board_inside_the_safe_area(int width, int height, Rect safe, Pad pad)
+    {
+        var host = new BoardHost("3001", width: width, height: height, safeArea: safe, settings: p => WithPad(p, pad));
         AssertLaidOut(host, safe);
     }
 
