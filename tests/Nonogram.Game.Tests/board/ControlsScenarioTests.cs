@@ -371,6 +371,20 @@ public class ControlsScenarioTests
         Assert.Equal(1f, board.xToggle.Graphic.Color.A, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tool_keys_of_the_pad_look_alike_however_the_pad_came_on(bool onAtStart)
+    {
+        var host = Open(p => p.SetInt(PreferenceKeys.ControlPad, onAtStart ? 1 : 0));
+        var board = host.Board;
+        if (!onAtStart) board.controlPadToggle!.IsOn = true;
+        host.Game.StepSeconds(1.1f);
+        // As keys neither shows the selected tool's mark: only a press lights them.
+        Assert.Equal(0f, board.checkToggle!.Graphic!.Color.A, 3);
+        Assert.Equal(0f, board.xToggle!.Graphic!.Color.A, 3);
+    }
+
     private static BoardIndex GlassTile(Ingame board) =>
         board.GetIndexOnBoard(new Vector2(board.magnifyCamera!.Transform.Position.X, board.magnifyCamera.Transform.Position.Y));
 
