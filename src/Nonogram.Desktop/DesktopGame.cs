@@ -107,9 +107,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <see cref="Initialize"/> waits for the engine. A boot that failed (null) stops the run with
     /// <see cref="EngineNotBootedException"/> before the window is shown.
     /// </summary>
-    public void AttachWhenBooted(Func<FrameDriver?> booted) => pendingDriver = booted;
+    public void AttachWhenBooted(Func<bool> isBooted, Func<FrameDriver?> booted)
+    {
+        bootDone = isBooted;
+        pendingDriver = booted;
+    }
 
     private Func<FrameDriver?>? pendingDriver;
+    private Func<bool>? bootDone;
 
     private FrameDriver Driver => driver ?? throw new InvalidOperationException("no engine attached to the window");
 
@@ -141,9 +146,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer = new FrameRenderer(GraphicsDevice, fonts);
         if (driver is null && pendingDriver is { } booted)
         {
+            // Time the window would only wait goes into readying the renderer.
+            while (bootDone?.Invoke() == false && renderer.WarmUpNext()) { }
             driver = booted() ?? throw new EngineNotBootedException();
             StartupTrace.Mark("engine: attached");
         }
+        while (!Driver.FirstFrameDone && renderer.WarmUpNext()) { }
         // The window's input feeds the engine's collector from now on.
         windowInput.Collector = Driver.Collector;
         windowInput.Refit = RefitForWindow;
@@ -156,6 +164,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Driver.EnsureStarted();
         StartupTrace.Mark("frame 0: done");
         ApplyFitToScreen();
+        // Making the device is not game time: the first scene's opening fade starts from its beginning.
+        ResetElapsedTime();
     }
 
     protected override void Update(GameTime gameTime)

@@ -48,6 +48,9 @@ public sealed class FrameDriver(Runtime runtime, InputScript? script, bool fixed
             if (list[i].Texture is { } texture) _ = texture.Pixels;
     }
 
+    /// <summary>Whether the early first frame, if any, has finished.</summary>
+    public bool FirstFrameDone => firstFrame?.IsCompleted ?? true;
+
     /// <summary>Called by the window before its first update: waits for the early first frame, if any.</summary>
     public void EnsureStarted()
     {

@@ -82,7 +82,7 @@ internal static class Launcher
         (FrameDriver? Driver, DeferredAudioBackend Audio, string? Error) booted = default;
         using (var game = made)
         {
-            game.AttachWhenBooted(() =>
+            game.AttachWhenBooted(() => boot.IsCompleted, () =>
             {
                 booted = boot.GetAwaiter().GetResult();
                 StartupTrace.Mark("engine: booted");

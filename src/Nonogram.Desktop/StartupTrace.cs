@@ -15,7 +15,7 @@ internal static class StartupTrace
     {
         // The JIT's totals so far (all threads) show how much of a step went into compiling.
         if (On)
-            Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,7:F1} ms  {step,-28} jit {System.Runtime.JitInfo.GetCompiledMethodCount(),4} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms");
+            Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,7:F1} ms  {step,-28} jit {System.Runtime.JitInfo.GetCompiledMethodCount(),4} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms  gc {GC.CollectionCount(0)}");
     }
 
     /// <summary>

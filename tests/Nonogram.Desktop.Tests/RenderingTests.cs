@@ -301,6 +301,18 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
     }
 
     [Fact]
+    public void WarmingUpTheRendererLeavesNothingInTheNextFrame()
+    {
+        var renderer = game.Game.Renderer!;
+        int steps = 0;
+        while (renderer.WarmUpNext()) steps++;
+        Assert.True(steps <= 4);
+        Assert.False(renderer.WarmUpNext()); // done for good
+        var frame = game.Render(MakeCamera);
+        Assert.Equal(BackdropPixel, frame[0, H - 1]); // the corner it drew into
+    }
+
+    [Fact]
     public void AnUnchangedTextIsNotLaidOutAgain()
     {
         Text? text = null;

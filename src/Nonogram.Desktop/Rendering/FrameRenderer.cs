@@ -78,6 +78,38 @@ public sealed class FrameRenderer : IDisposable
     }
     public TextRenderer Text { get; }
 
+    private int warmUpStep;
+    private XnaTexture? warmUpTexture;
+
+    /// <summary>
+    /// Draws one nearly invisible quad with the next of the few pipeline states the game draws with
+    /// (either filter, on textures of power-of-two and other sizes) into the back buffer, which the next
+    /// frame clears. A software driver compiles each state's shader on first use, tens of milliseconds;
+    /// done while the window waits for the engine, the first frame finds them ready. False once all are.
+    /// </summary>
+    public bool WarmUpNext()
+    {
+        if (warmUpStep >= 4)
+        {
+            warmUpTexture?.Dispose();
+            warmUpTexture = null;
+            return false;
+        }
+        if (warmUpTexture is null)
+        {
+            warmUpTexture = new XnaTexture(device, 3, 3);
+            warmUpTexture.SetData(new Color[9]);
+        }
+        var texture = warmUpStep < 2 ? White : warmUpTexture;
+        var sampler = warmUpStep % 2 == 0 ? SamplerState.LinearClamp : SamplerState.PointClamp;
+        warmUpStep++;
+        device.SetRenderTarget(null);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, Unclipped);
+        batch.Draw(texture, new Rectangle(0, 0, 1, 1), new Color(0, 0, 0, 1));
+        batch.End();
+        return true;
+    }
+
     /// <summary>Draws the commands into the bound target of the given logical size.</summary>
     public void Render(DrawList list, int width, int height)
     {

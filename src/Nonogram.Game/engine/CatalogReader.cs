@@ -63,6 +63,7 @@ public static class CatalogReader
             return;
         }
 
+        DecodeAtlasesAtOnce(data, loadAtlas);
         foreach (XmlNode node in data.ChildNodes)
         {
             if (node is not XmlElement { Name: "img_atlas" } atlasElement) continue;
@@ -73,6 +74,29 @@ public static class CatalogReader
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Decodes every atlas side by side before the pictures are cut: decoding is most of the catalog's
+    /// start-up time. The atlases are looked up one by one (the lookup caches them); only their pixels
+    /// are read on several threads, each texture by one.
+    /// </summary>
+    private static void DecodeAtlasesAtOnce(XmlElement data, Func<string, Texture2D?> loadAtlas)
+    {
+        var atlases = new List<Texture2D>();
+        foreach (XmlNode node in data.ChildNodes)
+        {
+            if (node is not XmlElement { Name: "img_atlas" } atlasElement || Attribute(atlasElement, "imgPath") is not { } path) continue;
+            try
+            {
+                if (loadAtlas(path) is { } atlas) atlases.Add(atlas);
+            }
+            catch (Exception)
+            {
+                // Left to the read itself, which reports the atlas as a bad entry.
+            }
+        }
+        Parallel.ForEach(atlases.Distinct(), atlas => _ = atlas.Pixels);
     }
 
     private static XmlDocument Parse(string xml)
