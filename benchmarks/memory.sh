@@ -17,20 +17,8 @@ if [[ "${1:-}" == --mappings ]]; then
     exit
 fi
 
-runs=3 game_dir=""
-while (($#)); do
-    case "$1" in
-        --game) game_dir="$(cd "$2" && pwd)"; shift 2 ;;
-        *) runs="$1"; shift ;;
-    esac
-done
-out="$(mktemp -d)"
-trap 'rm -rf "$out"' EXIT
-echo "publishing in Release..." >&2
-dotnet publish -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
-    -v q -nologo "$root/benchmarks/Startup/BareWindow" -o "$out/bare" >&2
-[[ -n "$game_dir" ]] || dotnet publish -c Release -v q -nologo "$root/src/Nonogram.Desktop" -o "$out/game" >&2
-game_exe="${game_dir:-$out/game}/Nonogram"
+runs=3
+source "$root/benchmarks/published.sh"
 
 command -v xvfb-run >/dev/null || { echo "needs xvfb-run (apt-get install -y xvfb)" >&2; exit 1; }
 
@@ -43,12 +31,11 @@ subprocess.run(sys.argv[1:], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNUL
 print(f"{resource.getrusage(resource.RUSAGE_CHILDREN).ru_maxrss / 1024:.1f}")
 PY
 }
-median() { sort -g "$1" | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 # The first start of a data folder plays the first-launch intro; a short first run makes it a returning player's.
 SDL_VIDEODRIVER=offscreen "$game_exe" --frames 2 --screen 1080x1920 --data-dir "$out/data" >/dev/null 2>&1
 game=("$game_exe" --screen 1080x1920 --data-dir "$out/data" --fixed-step --no-rest --frames 1800 --visit 600=3001,1200=10001:0)
-bare=("$out/bare/BareWindow" --frames 1800 --screen 1080x1920)
+bare=("$bare_exe" --frames 1800 --screen 1080x1920)
 for ((i = 0; i < runs; i++)); do
     peak "${game[@]}" >>"$out/g.txt"
     peak "${bare[@]}" >>"$out/b.txt"

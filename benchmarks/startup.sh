@@ -11,29 +11,13 @@
 #   benchmarks/startup.sh [RUNS] [--game DIR]   (default 15 runs of each; DIR: an already published game)
 set -euo pipefail
 
-runs=15 game_dir=""
-while (($#)); do
-    case "$1" in
-        --game) game_dir="$(cd "$2" && pwd)"; shift 2 ;;
-        *) runs="$1"; shift ;;
-    esac
-done
+runs=15
 root="$(cd "$(dirname "$0")/.." && pwd)"
-out="$(mktemp -d)"
-trap 'rm -rf "$out"' EXIT
-
-# The game is published as it ships (Release, its own runtime and the game precompiled into one image);
-# the bare window in Release, precompiled (ReadyToRun) on the shared runtime: the same window published
-# like the game starts no faster (135 ms both ways, 15 pairs).
-echo "publishing in Release..." >&2
-dotnet publish -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
-    -v q -nologo "$root/benchmarks/Startup/BareWindow" -o "$out/bare" >&2
-[[ -n "$game_dir" ]] || dotnet publish -c Release -v q -nologo "$root/src/Nonogram.Desktop" -o "$out/game" >&2
-game_exe="${game_dir:-$out/game}/Nonogram"
+source "$root/benchmarks/published.sh"
 
 export SDL_VIDEODRIVER=offscreen
 export ALSOFT_DRIVERS=null
-bare=("$out/bare/BareWindow" --frames 1 --screen 1080x1920)
+bare=("$bare_exe" --frames 1 --screen 1080x1920)
 
 # time_one CMD...: milliseconds from launch to the presented frame, as the program reports it.
 time_one() {
@@ -41,7 +25,6 @@ time_one() {
     line=$(NONOGRAM_LAUNCH_NS=$(date +%s%N) "$@" 2>/dev/null | grep -m1 'presented') || { echo "failed: $*" >&2; exit 1; }
     awk '{ print $(NF - 3) }' <<<"$line"
 }
-median() { sort -g "$1" | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 # case_of NAME --exit-on-content|--exit-on-picture ARGS...: the game's first such frame against the bare window's first frame.
 case_of() {
