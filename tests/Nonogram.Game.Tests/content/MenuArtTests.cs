@@ -30,7 +30,7 @@ public class MenuArtTests
     {
         foreach (var strip in new[] { "HillsFar", "HillsNear", "Ground" })
         {
-            using var bitmap = SKBitmap.Decode(MenuArtStage.PathOf(Repository, "Menu/World/" + strip));
+            using var bitmap = SKBitmap.Decode(Repository.PngFile("Menu/World/" + strip));
             // The last column must continue into the first: the surface heights differ by at most a pixel.
             int Top(int x) { for (int y = 0; y < bitmap.Height; y++) if (bitmap.GetPixel(x, y).Alpha > 0) return y; return bitmap.Height; }
             Assert.True(Math.Abs(Top(0) - Top(bitmap.Width - 1)) <= 1, $"{strip}: {Top(0)} against {Top(bitmap.Width - 1)}");

@@ -17,9 +17,6 @@ public sealed class AwardStage : IContentStage
     public static string DocumentPath(BuildContext context) =>
         Path.Combine(context.AssetsDirectory, AwardList.Folder, AwardList.DocumentFile);
 
-    public static string SpriteFile(BuildContext context, string assetPath) =>
-        Path.Combine(context.AssetsDirectory, assetPath.Replace('/', Path.DirectorySeparatorChar) + ".png");
-
     public void Build(BuildContext context)
     {
         var problems = AwardList.Validate(AwardList.Awards).ToList();
@@ -32,7 +29,7 @@ public sealed class AwardStage : IContentStage
             using var layers = AwardArt.Draw(name);
             var paths = AwardList.SpritePaths(name).ToDictionary(p => p.Layer, p => p.Path);
             foreach (var (layer, bitmap) in layers.Named())
-                Png.Write(SpriteFile(context, paths[layer]), bitmap);
+                Png.Write(context.PngFile(paths[layer]), bitmap);
         }
         string preview = Path.Combine(context.AssetsDirectory, "Reports", PreviewFile);
         AwardPreview.Write(preview, Path.Combine(FontStage.FontsDirectory(context), FontStage.BoldFile));
@@ -66,7 +63,7 @@ public sealed class AwardStage : IContentStage
 
     private static void CheckSprite(BuildContext context, string assetPath, string layer, List<string> problems)
     {
-        string file = SpriteFile(context, assetPath);
+        string file = context.PngFile(assetPath);
         if (!File.Exists(file))
         {
             problems.Add($"{assetPath}.png is missing");

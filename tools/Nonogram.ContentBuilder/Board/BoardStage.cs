@@ -1,16 +1,12 @@
-using Nonogram.ContentBuilder.Pictures;
 using Nonogram.ContentBuilder.Pipeline;
 using SkiaSharp;
 
 namespace Nonogram.ContentBuilder.Board;
 
-/// <summary>Writes assets/Board: the pictures the board scene draws with, all made by <see cref="BoardArt"/>.</summary>
-public sealed class BoardStage : IContentStage
+/// <summary>Writes assets/Board: the pictures the board scene draws with, all made by <see cref="BoardArt"/> and <see cref="ControlArt"/>.</summary>
+public sealed class BoardStage() : DrawnPictureStage("board", "Board", Files)
 {
-    public const string Folder = "Board";
-
-    /// <summary>Every file of the stage and how it is drawn.</summary>
-    public static IReadOnlyList<(string File, Func<SKBitmap> Draw)> Files { get; } =
+    private static readonly IReadOnlyList<(string File, Func<SKBitmap> Draw)> Files =
     [
         .. Enumerable.Range(0, BoardArt.PatternCount).Select(i => ($"Pattern{i}", (Func<SKBitmap>)(() => BoardArt.Pattern(i)))),
         ("X", BoardArt.CrossMark),
@@ -36,36 +32,14 @@ public sealed class BoardStage : IContentStage
         ("Help", ControlArt.HelpIcon),
     ];
 
-    public string Name => "board";
-
-    public IReadOnlyList<CreditEntry> Credits { get; } = [];
-
-    public static string PathOf(BuildContext context, string file) => Path.Combine(context.AssetsDirectory, Folder, file + ".png");
-
-    public void Build(BuildContext context)
+    protected override IEnumerable<string> CheckPicture(string file, SKBitmap committed)
     {
-        Directory.CreateDirectory(Path.Combine(context.AssetsDirectory, Folder));
-        foreach (var (file, draw) in Files)
-        {
-            using var bitmap = draw();
-            Png.Write(PathOf(context, file), bitmap);
-            Console.WriteLine($"{file,-12} {bitmap.Width}x{bitmap.Height}");
-        }
+        if (file == "Pattern0" && committed.GetPixel(committed.Width / 2, committed.Height - 1 - committed.Height / 2).Alpha != 0)
+            yield return "Pattern0 must be transparent at its centre pixel: the palette finds colours there";
     }
 
-    public IEnumerable<string> Check(BuildContext context)
+    protected override IEnumerable<string> CheckTogether(IReadOnlyDictionary<string, (int W, int H)> sizes)
     {
-        var sizes = new Dictionary<string, (int W, int H)>();
-        foreach (var (file, _) in Files)
-        {
-            string path = PathOf(context, file);
-            if (!File.Exists(path)) { yield return $"{Folder}/{file}.png is missing"; continue; }
-            using var bitmap = SKBitmap.Decode(path);
-            if (bitmap is null) { yield return $"{Folder}/{file}.png does not decode"; continue; }
-            sizes[file] = (bitmap.Width, bitmap.Height);
-            if (file == "Pattern0" && bitmap.GetPixel(bitmap.Width / 2, bitmap.Height - 1 - bitmap.Height / 2).Alpha != 0)
-                yield return "Pattern0 must be transparent at its centre pixel: the palette finds colours there";
-        }
         for (int i = 0; i < BoardArt.PatternCount; i++)
             if (sizes.TryGetValue($"Pattern{i}", out var p) && p != (BoardArt.TileSide, BoardArt.TileSide))
                 yield return $"Pattern{i} is {p.W}x{p.H}, tiles are {BoardArt.TileSide} pixels square";

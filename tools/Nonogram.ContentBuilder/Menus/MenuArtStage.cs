@@ -110,9 +110,6 @@ public sealed class MenuArtStage : IContentStage
         }
     }
 
-    public static string PathOf(BuildContext context, string assetPath) =>
-        Path.Combine(context.AssetsDirectory, assetPath.Replace('/', Path.DirectorySeparatorChar) + ".png");
-
     public void Build(BuildContext context)
     {
         string icons = NpmPackage.FluentEmojiFlat.Fetch(context);
@@ -125,7 +122,7 @@ public sealed class MenuArtStage : IContentStage
             foreach (var (path, draw) in Files())
             {
                 var bitmap = draw(tools);
-                string file = PathOf(context, path);
+                string file = context.PngFile(path);
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 Png.Write(file, bitmap);
                 written.Add((path, bitmap));
@@ -144,7 +141,7 @@ public sealed class MenuArtStage : IContentStage
     {
         foreach (var (path, _) in Files())
         {
-            string file = PathOf(context, path);
+            string file = context.PngFile(path);
             if (!File.Exists(file)) { yield return $"{path}.png is missing; run: build menus"; continue; }
             using var bitmap = SKBitmap.Decode(file);
             if (bitmap is null) { yield return $"{path}.png does not decode"; continue; }

@@ -10,6 +10,12 @@ public sealed class BuildContext
     /// <summary>The builder's own data files (story texts and the like), kept in the repository.</summary>
     public string DataDirectory => Path.Combine(RepositoryRoot, "tools", "Nonogram.ContentBuilder", "Data");
 
+    /// <summary>The file under assets/ of an asset path such as "Board/X", as the game's loader names it.</summary>
+    public string AssetFile(string assetPath, string extension) =>
+        Path.Combine(AssetsDirectory, assetPath.Replace('/', Path.DirectorySeparatorChar) + extension);
+
+    public string PngFile(string assetPath) => AssetFile(assetPath, ".png");
+
     public static BuildContext FromRepository(string startDirectory)
     {
         string root = FindRepositoryRoot(startDirectory);

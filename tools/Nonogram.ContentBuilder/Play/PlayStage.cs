@@ -1,18 +1,13 @@
-using Nonogram.ContentBuilder.Pictures;
 using Nonogram.ContentBuilder.Pipeline;
 using SkiaSharp;
 
 namespace Nonogram.ContentBuilder.Play;
 
 /// <summary>Writes assets/Play: the hint pictures and the achievement icons, all made by <see cref="PlayArt"/>.</summary>
-public sealed class PlayStage : IContentStage
+public sealed class PlayStage() : DrawnPictureStage("play", "Play", Files())
 {
-    public const string Folder = "Play";
-
-    /// <summary>Every file of the stage and how it is drawn. Achievement icons are named by achievement.</summary>
-    public static IReadOnlyList<(string File, Func<SKBitmap> Draw)> Files { get; } = BuildFiles();
-
-    private static List<(string, Func<SKBitmap>)> BuildFiles()
+    /// <summary>Achievement icons are named by achievement.</summary>
+    private static List<(string, Func<SKBitmap>)> Files()
     {
         var files = new List<(string, Func<SKBitmap>)>
         {
@@ -38,33 +33,5 @@ public sealed class PlayStage : IContentStage
                 files.Add(($"achievement_ep{p}_chapter_{c}_complete", () => PlayArt.ChapterAchievement(p, c)));
             }
         return files;
-    }
-
-    public string Name => "play";
-
-    public IReadOnlyList<CreditEntry> Credits { get; } = [];
-
-    public static string PathOf(BuildContext context, string file) => Path.Combine(context.AssetsDirectory, Folder, file + ".png");
-
-    public void Build(BuildContext context)
-    {
-        Directory.CreateDirectory(Path.Combine(context.AssetsDirectory, Folder));
-        foreach (var (file, draw) in Files)
-        {
-            using var bitmap = draw();
-            Png.Write(PathOf(context, file), bitmap);
-            Console.WriteLine($"{file,-34} {bitmap.Width}x{bitmap.Height}");
-        }
-    }
-
-    public IEnumerable<string> Check(BuildContext context)
-    {
-        foreach (var (file, _) in Files)
-        {
-            string path = PathOf(context, file);
-            if (!File.Exists(path)) { yield return $"{Folder}/{file}.png is missing"; continue; }
-            using var bitmap = SKBitmap.Decode(path);
-            if (bitmap is null) yield return $"{Folder}/{file}.png does not decode";
-        }
     }
 }

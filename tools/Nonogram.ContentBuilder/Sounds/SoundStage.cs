@@ -21,8 +21,7 @@ public sealed class SoundStage : IContentStage
 
     public IReadOnlyList<CreditEntry> Credits { get; } = [];
 
-    public static string ClipFile(BuildContext context, SoundEntry entry) =>
-        Path.Combine(context.AssetsDirectory, entry.Path.Replace('/', Path.DirectorySeparatorChar) + ".wav");
+    public static string ClipFile(BuildContext context, SoundEntry entry) => context.AssetFile(entry.Path, ".wav");
 
     public static double[] Render(string key) =>
         (SoundList.Entries.FirstOrDefault(e => e.Key == key) ?? throw new KeyNotFoundException("no sound " + key)).Render();

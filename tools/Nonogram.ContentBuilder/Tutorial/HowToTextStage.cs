@@ -51,8 +51,7 @@ public sealed class HowToTextStage : IContentStage
     public static IReadOnlyList<(int Code, string Folder)> Languages() =>
         GameLanguages.All.Select(l => (l.Code, TutorialText.Folder(TutorialText.Folders, l.Code))).ToList();
 
-    public static string PathOf(BuildContext context, string folder, string id) =>
-        Path.Combine(context.AssetsDirectory, TutorialText.PicturePath(folder, id) + ".png");
+    public static string PathOf(BuildContext context, string folder, string id) => context.PngFile(TutorialText.PicturePath(folder, id));
 
     public static string SheetPath(BuildContext context) => Path.Combine(context.RepositoryRoot, "docs", "tutorial", "text-pictures.png");
 
