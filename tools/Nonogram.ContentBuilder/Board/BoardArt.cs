@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Nonogram.ContentBuilder.Drawing.Paint;
 
 namespace Nonogram.ContentBuilder.Board;
 
@@ -65,7 +66,7 @@ public static class BoardArt
     public const int PatternCount = 4;
 
     /// <summary>The X mark: two thin rounded strokes, inset so that neighbouring marks stay apart.</summary>
-    public static SKBitmap CrossMark() => Draw(MarkSide, canvas =>
+    public static SKBitmap CrossMark() => Draw(MarkSide, MarkSide, canvas =>
     {
         using var paint = Stroke(Slate.WithAlpha(210), MarkSide * 0.085f);
         float a = MarkSide * 0.3f, b = MarkSide * 0.7f;
@@ -74,7 +75,7 @@ public static class BoardArt
     });
 
     /// <summary>The fail mark: a bold red X on a pale red tile, unmistakable beside the X mark.</summary>
-    public static SKBitmap FailMark() => Draw(MarkSide, canvas =>
+    public static SKBitmap FailMark() => Draw(MarkSide, MarkSide, canvas =>
     {
         using var back = Fill(FailRed.WithAlpha(46));
         canvas.DrawRoundRect(new SKRect(2, 2, MarkSide - 2, MarkSide - 2), 5, 5, back);
@@ -108,7 +109,7 @@ public static class BoardArt
         return bitmap;
     }
 
-    public static SKBitmap Heart(bool lost) => Draw(IconSide, canvas =>
+    public static SKBitmap Heart(bool lost) => Draw(IconSide, IconSide, canvas =>
     {
         using var path = HeartPath(IconSide);
         using var paint = Fill(lost ? new SKColor(0xB8, 0xB3, 0xC0) : HeartRed);
@@ -134,7 +135,7 @@ public static class BoardArt
         }
     });
 
-    public static SKBitmap CheckIcon() => Draw(IconSide, canvas =>
+    public static SKBitmap CheckIcon() => Draw(IconSide, IconSide, canvas =>
     {
         using var paint = Stroke(Ink, IconSide * 0.11f);
         using var builder = new SKPathBuilder();
@@ -145,7 +146,7 @@ public static class BoardArt
         canvas.DrawPath(path, paint);
     });
 
-    public static SKBitmap CrossIcon() => Draw(IconSide, canvas =>
+    public static SKBitmap CrossIcon() => Draw(IconSide, IconSide, canvas =>
     {
         using var paint = Stroke(Ink, IconSide * 0.11f);
         float a = IconSide * 0.28f, b = IconSide * 0.72f;
@@ -153,7 +154,7 @@ public static class BoardArt
         canvas.DrawLine(a, b, b, a, paint);
     });
 
-    public static SKBitmap BackIcon() => Draw(IconSide, canvas =>
+    public static SKBitmap BackIcon() => Draw(IconSide, IconSide, canvas =>
     {
         using var paint = Stroke(Ink, IconSide * 0.1f);
         using var builder = new SKPathBuilder();
@@ -164,7 +165,7 @@ public static class BoardArt
         canvas.DrawPath(path, paint);
     });
 
-    public static SKBitmap ResetIcon() => Draw(IconSide, canvas =>
+    public static SKBitmap ResetIcon() => Draw(IconSide, IconSide, canvas =>
     {
         using var paint = Stroke(Ink, IconSide * 0.1f);
         var oval = new SKRect(IconSide * 0.24f, IconSide * 0.24f, IconSide * 0.76f, IconSide * 0.76f);
@@ -184,7 +185,7 @@ public static class BoardArt
     });
 
     /// <summary>Zoom tutorial pictures: 0 pinch, 1 drag to scroll, 2 hold to draw.</summary>
-    public static SKBitmap ZoomStep(int step) => Draw(IconSide * 2, canvas =>
+    public static SKBitmap ZoomStep(int step) => Draw(IconSide * 2, IconSide * 2, canvas =>
     {
         float s = IconSide * 2;
         using var finger = Fill(new SKColor(0xF2, 0xA6, 0x5A));
@@ -233,27 +234,4 @@ public static class BoardArt
         path.Close();
         return path.Detach();
     }
-
-    private static SKBitmap Draw(int side, Action<SKCanvas> draw)
-    {
-        var bitmap = NewBitmap(side, side);
-        using var canvas = new SKCanvas(bitmap);
-        draw(canvas);
-        return bitmap;
-    }
-
-    private static SKBitmap NewBitmap(int w, int h)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
-        return bitmap;
-    }
-
-    private static SKPaint Stroke(SKColor color, float width) => new()
-    {
-        Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-    };
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 }

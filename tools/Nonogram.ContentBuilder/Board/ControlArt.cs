@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Nonogram.ContentBuilder.Drawing.Paint;
 
 namespace Nonogram.ContentBuilder.Board;
 
@@ -21,7 +22,7 @@ public static class ControlArt
     private static readonly SKColor Wood = new(0x8A, 0x5A, 0x3C);
 
     /// <summary>The pad's arrow key, pointing up; the pad turns it for the other directions.</summary>
-    public static SKBitmap PadArrow() => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap PadArrow() => Square(IconSide, (canvas, s) =>
     {
         using var fill = Fill(Ink);
         using var builder = new SKPathBuilder();
@@ -35,7 +36,7 @@ public static class ControlArt
     });
 
     /// <summary>The glass: a rim around a clear opening, with a soft highlight on the rim's upper left.</summary>
-    public static SKBitmap Glass() => Draw(GlassSide, (canvas, s) =>
+    public static SKBitmap Glass() => Square(GlassSide, (canvas, s) =>
     {
         float outer = s * 0.5f - 2f, inner = s * GlassOpening / 2f;
         float mid = (outer + inner) / 2f, width = outer - inner;
@@ -52,7 +53,7 @@ public static class ControlArt
     });
 
     /// <summary>The handle: a rounded grip running down to the right from where it meets the rim.</summary>
-    public static SKBitmap Handle() => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap Handle() => Square(IconSide, (canvas, s) =>
     {
         using var grip = Stroke(Wood, s * 0.22f);
         canvas.DrawLine(s * 0.2f, s * 0.2f, s * 0.8f, s * 0.8f, grip);
@@ -66,7 +67,7 @@ public static class ControlArt
     public static SKBitmap RedoIcon() => Turn(mirror: true);
 
     /// <summary>A hooked arrow turning back (undo) or, mirrored, forward (redo).</summary>
-    private static SKBitmap Turn(bool mirror) => Draw(IconSide, (canvas, s) =>
+    private static SKBitmap Turn(bool mirror) => Square(IconSide, (canvas, s) =>
     {
         if (mirror)
         {
@@ -87,7 +88,7 @@ public static class ControlArt
     });
 
     /// <summary>The option panel's toggle: three slider lines with their knobs.</summary>
-    public static SKBitmap OptionsIcon() => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap OptionsIcon() => Square(IconSide, (canvas, s) =>
     {
         using var line = Stroke(Ink, s * 0.07f);
         using var knob = Fill(Ink);
@@ -101,7 +102,7 @@ public static class ControlArt
     });
 
     /// <summary>Scroll mode: a line with arrows at both ends, the stroke the pad stretches.</summary>
-    public static SKBitmap ScrollIcon() => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap ScrollIcon() => Square(IconSide, (canvas, s) =>
     {
         using var paint = Stroke(Ink, s * 0.08f);
         canvas.DrawLine(s * 0.2f, s * 0.5f, s * 0.8f, s * 0.5f, paint);
@@ -112,7 +113,7 @@ public static class ControlArt
     });
 
     /// <summary>The help overlay's key: a question mark in a ring.</summary>
-    public static SKBitmap HelpIcon() => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap HelpIcon() => Square(IconSide, (canvas, s) =>
     {
         using var ring = Stroke(Ink, s * 0.07f);
         canvas.DrawCircle(s / 2f, s / 2f, s * 0.32f, ring);
@@ -126,21 +127,4 @@ public static class ControlArt
         using var dot = Fill(Ink);
         canvas.DrawCircle(s * 0.5f, s * 0.7f, s * 0.045f, dot);
     });
-
-    private static SKBitmap Draw(int side, Action<SKCanvas, float> draw)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
-        using var canvas = new SKCanvas(bitmap);
-        draw(canvas, side);
-        return bitmap;
-    }
-
-    private static SKPaint Stroke(SKColor color, float width) => new()
-    {
-        Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-    };
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 }

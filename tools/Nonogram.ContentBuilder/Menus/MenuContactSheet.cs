@@ -1,4 +1,5 @@
 using Nonogram.ContentBuilder.Pictures;
+using Nonogram.ContentBuilder.Drawing;
 using SkiaSharp;
 
 namespace Nonogram.ContentBuilder.Menus;
@@ -11,12 +12,12 @@ public static class MenuContactSheet
     public static void Write(string file, IReadOnlyList<(string Path, SKBitmap Bitmap)> pictures, SKTypeface face)
     {
         int rows = (pictures.Count + Columns - 1) / Columns;
-        using var sheet = MenuPaint.NewBitmap(Columns * Cell, rows * (Cell + Label));
+        using var sheet = Paint.NewBitmap(Columns * Cell, rows * (Cell + Label));
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(MenuPaint.Paper);
         using var font = new SKFont(face, 13);
-        using var ink = MenuPaint.Fill(MenuPaint.Ink);
-        using var checker = MenuPaint.Fill(new SKColor(0xE4, 0xDD, 0xCC));
+        using var ink = Paint.Fill(MenuPaint.Ink);
+        using var checker = Paint.Fill(new SKColor(0xE4, 0xDD, 0xCC));
         for (int i = 0; i < pictures.Count; i++)
         {
             var (path, bitmap) = pictures[i];

@@ -1,8 +1,9 @@
 using SkiaSharp;
+using static Nonogram.ContentBuilder.Drawing.Paint;
 
 namespace Nonogram.ContentBuilder.Menus;
 
-/// <summary>The menus' palette (docs/art-direction.md) and the small drawing helpers the menu art shares.</summary>
+/// <summary>The menus' palette (docs/art-direction.md) and the drawing helpers only the menu art uses.</summary>
 public static class MenuPaint
 {
     public static readonly SKColor Paper = new(0xF6, 0xF1, 0xE7);
@@ -16,29 +17,6 @@ public static class MenuPaint
     public static readonly SKColor Warm = new(0xF2, 0xA6, 0x5A);
     public static readonly SKColor Berry = new(0xD6, 0x40, 0x58);
     public static readonly SKColor[] Sets = [new(0x5D, 0xBB, 0x63), new(0x5B, 0x8D, 0xEF), new(0xEF, 0x7D, 0x57)];
-
-    public static SKBitmap NewBitmap(int w, int h, SKAlphaType alpha = SKAlphaType.Premul)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, alpha));
-        bitmap.Erase(SKColors.Transparent);
-        return bitmap;
-    }
-
-    public static SKBitmap Draw(int w, int h, Action<SKCanvas> draw)
-    {
-        var bitmap = NewBitmap(w, h);
-        using var canvas = new SKCanvas(bitmap);
-        draw(canvas);
-        return bitmap;
-    }
-
-    public static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    public static SKPaint Stroke(SKColor c, float width) => new()
-    {
-        Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-    };
 
     /// <summary>A soft shadow of a shape: ink at 12 %, blurred, dropped below.</summary>
     public static SKPaint Shadow(float blur) => new()

@@ -1,3 +1,4 @@
+using Nonogram.ContentBuilder.Drawing;
 using SkiaSharp;
 
 namespace Nonogram.ContentBuilder.Menus;
@@ -24,49 +25,49 @@ public static class MenuUiArt
     ];
 
     /// <summary>The panel: a white rounded card with a soft shadow, nine-sliced (borders 56, 72, 56, 56).</summary>
-    public static SKBitmap Panel() => MenuPaint.Draw(192, 200, canvas =>
+    public static SKBitmap Panel() => Paint.Draw(192, 200, canvas =>
     {
         var face = new SKRect(12, 10, 180, 178);
         using var shadow = MenuPaint.Shadow(8);
         canvas.DrawRoundRect(new SKRect(face.Left + 2, face.Top + 14, face.Right - 2, face.Bottom + 10), 48, 48, shadow);
-        using var fill = MenuPaint.Fill(SKColors.White);
+        using var fill = Paint.Fill(SKColors.White);
         canvas.DrawRoundRect(face, 48, 48, fill);
     });
 
     /// <summary>A round white button with its shadow below it.</summary>
-    public static SKBitmap RoundButton() => MenuPaint.Draw(192, 192, canvas =>
+    public static SKBitmap RoundButton() => Paint.Draw(192, 192, canvas =>
     {
         using var shadow = MenuPaint.Shadow(7);
         canvas.DrawCircle(96, 104, 80, shadow);
-        using var fill = MenuPaint.Fill(SKColors.White);
+        using var fill = Paint.Fill(SKColors.White);
         canvas.DrawCircle(96, 92, 82, fill);
     });
 
     /// <summary>The main toggle: a sunny round button with a white rim.</summary>
-    public static SKBitmap MainToggle() => MenuPaint.Draw(320, 320, canvas =>
+    public static SKBitmap MainToggle() => Paint.Draw(320, 320, canvas =>
     {
         using var shadow = MenuPaint.Shadow(10);
         canvas.DrawCircle(160, 172, 138, shadow);
-        using var rim = MenuPaint.Fill(SKColors.White);
+        using var rim = Paint.Fill(SKColors.White);
         canvas.DrawCircle(160, 154, 140, rim);
-        using var fill = MenuPaint.Fill(MenuPaint.Sun);
+        using var fill = Paint.Fill(MenuPaint.Sun);
         canvas.DrawCircle(160, 154, 118, fill);
-        using var shine = MenuPaint.Fill(SKColors.White.WithAlpha(90));
+        using var shine = Paint.Fill(SKColors.White.WithAlpha(90));
         canvas.DrawOval(new SKRect(90, 62, 170, 104), shine);
     });
 
     /// <summary>The symbol in the main toggle: a plus, turned to a cross while the ring is open.</summary>
-    public static SKBitmap MainSymbol() => MenuPaint.Draw(160, 160, canvas =>
+    public static SKBitmap MainSymbol() => Paint.Draw(160, 160, canvas =>
     {
-        using var paint = MenuPaint.Stroke(MenuPaint.Ink, 22);
+        using var paint = Paint.Stroke(MenuPaint.Ink, 22);
         canvas.DrawLine(80, 28, 80, 132, paint);
         canvas.DrawLine(28, 80, 132, 80, paint);
     });
 
     /// <summary>Ink line icons in the board icons' weight.</summary>
-    public static SKBitmap LineIcon(string name) => MenuPaint.Draw(144, 144, canvas =>
+    public static SKBitmap LineIcon(string name) => Paint.Draw(144, 144, canvas =>
     {
-        using var paint = MenuPaint.Stroke(MenuPaint.Ink, 14);
+        using var paint = Paint.Stroke(MenuPaint.Ink, 14);
         switch (name)
         {
             case "Home":
@@ -125,16 +126,16 @@ public static class MenuUiArt
         using var canvas = new SKCanvas(bitmap);
         if (name == "MusicOff")
         {
-            using var white = MenuPaint.Stroke(SKColors.White, 26);
+            using var white = Paint.Stroke(SKColors.White, 26);
             canvas.DrawLine(24, 24, 136, 136, white);
-            using var red = MenuPaint.Stroke(MenuPaint.Berry, 14);
+            using var red = Paint.Stroke(MenuPaint.Berry, 14);
             canvas.DrawLine(24, 24, 136, 136, red);
         }
         else
         {
-            using var disc = MenuPaint.Fill(MenuPaint.Sets[0]);
+            using var disc = Paint.Fill(MenuPaint.Sets[0]);
             canvas.DrawCircle(118, 118, 34, disc);
-            using var tick = MenuPaint.Stroke(SKColors.White, 10);
+            using var tick = Paint.Stroke(SKColors.White, 10);
             using var path = new SKPathBuilder();
             path.MoveTo(102, 118); path.LineTo(114, 130); path.LineTo(134, 106);
             using var p = path.Detach();
@@ -144,28 +145,28 @@ public static class MenuUiArt
     }
 
     /// <summary>A mode toggle's mark: a filled dot when on, a ring when off.</summary>
-    public static SKBitmap Mark(bool on) => MenuPaint.Draw(48, 48, canvas =>
+    public static SKBitmap Mark(bool on) => Paint.Draw(48, 48, canvas =>
     {
         if (on)
         {
-            using var fill = MenuPaint.Fill(SKColors.White);
+            using var fill = Paint.Fill(SKColors.White);
             canvas.DrawCircle(24, 24, 18, fill);
         }
         else
         {
-            using var ring = MenuPaint.Stroke(SKColors.White, 6);
+            using var ring = Paint.Stroke(SKColors.White, 6);
             canvas.DrawCircle(24, 24, 14, ring);
         }
     });
 
-    public static SKBitmap Dot(bool on) => MenuPaint.Draw(40, 40, canvas =>
+    public static SKBitmap Dot(bool on) => Paint.Draw(40, 40, canvas =>
     {
-        using var fill = MenuPaint.Fill(SKColors.White);
+        using var fill = Paint.Fill(SKColors.White);
         canvas.DrawCircle(20, 20, on ? 18 : 14, fill);
     });
 
     /// <summary>An award mark: a diamond outline, and its fill drawn white (the list tints it).</summary>
-    public static SKBitmap AwardMark(bool fill) => MenuPaint.Draw(60, 60, canvas =>
+    public static SKBitmap AwardMark(bool fill) => Paint.Draw(60, 60, canvas =>
     {
         using var path = new SKPathBuilder();
         path.MoveTo(30, 4); path.LineTo(56, 30); path.LineTo(30, 56); path.LineTo(4, 30); path.Close();
@@ -173,21 +174,21 @@ public static class MenuUiArt
         if (fill)
         {
             // A filled mark is a sunny jewel, so it reads on the pale mark under it.
-            using var paint = MenuPaint.Fill(new SKColor(0xFF, 0xC8, 0x4A));
+            using var paint = Paint.Fill(new SKColor(0xFF, 0xC8, 0x4A));
             canvas.DrawPath(p, paint);
-            using var shine = MenuPaint.Fill(SKColors.White.WithAlpha(170));
+            using var shine = Paint.Fill(SKColors.White.WithAlpha(170));
             using var spark = new SKPathBuilder();
             spark.MoveTo(30, 12); spark.LineTo(42, 24); spark.LineTo(30, 30); spark.LineTo(18, 24); spark.Close();
             using var sp = spark.Detach();
             canvas.DrawPath(sp, shine);
-            using var edge = MenuPaint.Stroke(new SKColor(0xD6, 0x8E, 0x1E), 4);
+            using var edge = Paint.Stroke(new SKColor(0xD6, 0x8E, 0x1E), 4);
             canvas.DrawPath(p, edge);
         }
         else
         {
-            using var back = MenuPaint.Fill(MenuPaint.Tag);
+            using var back = Paint.Fill(MenuPaint.Tag);
             canvas.DrawPath(p, back);
-            using var line = MenuPaint.Stroke(MenuPaint.InkSoft, 5);
+            using var line = Paint.Stroke(MenuPaint.InkSoft, 5);
             canvas.DrawPath(p, line);
         }
     });
@@ -196,7 +197,7 @@ public static class MenuUiArt
     /// The award panel's frame: a white rounded card with a round window the world's award backdrop
     /// shows through, a thin tag-coloured ring around the window.
     /// </summary>
-    public static SKBitmap AwardFrame() => MenuPaint.Draw(580, 580, canvas =>
+    public static SKBitmap AwardFrame() => Paint.Draw(580, 580, canvas =>
     {
         using var shadow = MenuPaint.Shadow(10);
         using var cardBuilder = new SKPathBuilder();
@@ -210,19 +211,19 @@ public static class MenuUiArt
         canvas.Translate(0, 12);
         canvas.DrawPath(frame, shadow);
         canvas.Restore();
-        using var white = MenuPaint.Fill(SKColors.White);
+        using var white = Paint.Fill(SKColors.White);
         canvas.DrawPath(frame, white);
-        using var inner = MenuPaint.Stroke(MenuPaint.Tag, 8);
+        using var inner = Paint.Stroke(MenuPaint.Tag, 8);
         canvas.DrawCircle(290, 286, 218, inner);
     });
 
     /// <summary>A set's title: a ribbon in the set's colour with "10×10" on it.</summary>
-    public static SKBitmap SetTitle(int set, SKTypeface bold) => MenuPaint.Draw(560, 140, canvas =>
+    public static SKBitmap SetTitle(int set, SKTypeface bold) => Paint.Draw(560, 140, canvas =>
     {
         var colour = MenuPaint.Sets[set];
         using var shadow = MenuPaint.Shadow(6);
         canvas.DrawRoundRect(new SKRect(40, 26, 520, 126), 40, 40, shadow);
-        using var tails = MenuPaint.Fill(Darker(colour, 0.82f));
+        using var tails = Paint.Fill(Darker(colour, 0.82f));
         foreach (float x in new[] { 10f, 470f })
         {
             using var path = new SKPathBuilder();
@@ -231,25 +232,25 @@ public static class MenuUiArt
             using var p = path.Detach();
             canvas.DrawPath(p, tails);
         }
-        using var fill = MenuPaint.Fill(colour);
+        using var fill = Paint.Fill(colour);
         canvas.DrawRoundRect(new SKRect(50, 16, 510, 116), 40, 40, fill);
         string size = set switch { 0 => "10", 1 => "15", _ => "20" };
         MenuPaint.Text(canvas, $"{size}×{size}", 280, 66, 64, SKColors.White, bold);
     });
 
     /// <summary>A ribbon badge (white; the story menu tints it) and the chapter's progress badge.</summary>
-    public static SKBitmap Ribbon() => MenuPaint.Draw(96, 96, canvas =>
+    public static SKBitmap Ribbon() => Paint.Draw(96, 96, canvas =>
     {
-        using var fill = MenuPaint.Fill(SKColors.White);
+        using var fill = Paint.Fill(SKColors.White);
         using var path = new SKPathBuilder();
         path.MoveTo(24, 8); path.LineTo(72, 8); path.LineTo(72, 88); path.LineTo(48, 68); path.LineTo(24, 88); path.Close();
         using var p = path.Detach();
         canvas.DrawPath(p, fill);
     });
 
-    public static SKBitmap ChapterBadge() => MenuPaint.Draw(64, 64, canvas =>
+    public static SKBitmap ChapterBadge() => Paint.Draw(64, 64, canvas =>
     {
-        using var fill = MenuPaint.Fill(SKColors.White);
+        using var fill = Paint.Fill(SKColors.White);
         Star(canvas, 32, 32, 28, 12, fill);
     });
 
@@ -260,17 +261,17 @@ public static class MenuUiArt
     public static SKBitmap CardFrame(int across, int down, bool on, float cellW, float cellH, float gap)
     {
         int w = (int)((across * cellW + (across - 1) * gap) * Scale), h = (int)((down * cellH + (down - 1) * gap) * Scale);
-        return MenuPaint.Draw(w, h, canvas =>
+        return Paint.Draw(w, h, canvas =>
         {
             var face = new SKRect(6, 4, w - 6, h - 12);
             using var shadow = MenuPaint.Shadow(6);
             canvas.DrawRoundRect(new SKRect(face.Left + 2, face.Top + 10, face.Right - 2, face.Bottom + 8), 36, 36, shadow);
-            using var fill = MenuPaint.Fill(on ? SKColors.White : MenuPaint.Tag);
+            using var fill = Paint.Fill(on ? SKColors.White : MenuPaint.Tag);
             canvas.DrawRoundRect(face, 36, 36, fill);
             if (!on)
             {
                 // A faint tile grid: the puzzle still to be solved.
-                using var grid = MenuPaint.Stroke(SKColors.White.WithAlpha(120), 3);
+                using var grid = Paint.Stroke(SKColors.White.WithAlpha(120), 3);
                 grid.StrokeCap = SKStrokeCap.Butt;
                 canvas.Save();
                 canvas.ClipRoundRect(new SKRoundRect(new SKRect(face.Left + 14, face.Top + 14, face.Right - 14, face.Bottom - 14), 24, 24));
@@ -278,25 +279,25 @@ public static class MenuUiArt
                 for (float y = face.Top + 14 + 40; y < face.Bottom - 14; y += 40) canvas.DrawLine(face.Left, y, face.Right, y, grid);
                 canvas.Restore();
             }
-            using var edge = MenuPaint.Stroke(on ? MenuPaint.Sun : new SKColor(0xDA, 0xD1, 0xBE), 6);
+            using var edge = Paint.Stroke(on ? MenuPaint.Sun : new SKColor(0xDA, 0xD1, 0xBE), 6);
             canvas.DrawRoundRect(new SKRect(face.Left + 3, face.Top + 3, face.Right - 3, face.Bottom - 3), 33, 33, edge);
         });
     }
 
     /// <summary>The cover of an unsolved card: a question mark in pixel tiles.</summary>
-    public static SKBitmap Cover() => MenuPaint.Draw(192, 192, canvas =>
+    public static SKBitmap Cover() => Paint.Draw(192, 192, canvas =>
     {
         string[] rows = ["..####..", ".##..##.", ".....##.", "....##..", "...##...", "...##...", "........", "...##..."];
-        using var tile = MenuPaint.Fill(MenuPaint.InkSoft.WithAlpha(170));
+        using var tile = Paint.Fill(MenuPaint.InkSoft.WithAlpha(170));
         for (int y = 0; y < rows.Length; y++)
             for (int x = 0; x < rows[y].Length; x++)
                 if (rows[y][x] == '#') canvas.DrawRoundRect(new SKRect(28 + x * 17, 28 + y * 17, 28 + x * 17 + 15, 28 + y * 17 + 15), 3, 3, tile);
     });
 
     /// <summary>The cover of a card whose board was left unfinished: a pencil on a sunny disc.</summary>
-    public static SKBitmap SaveState(EmojiArt emoji) => MenuPaint.Draw(192, 192, canvas =>
+    public static SKBitmap SaveState(EmojiArt emoji) => Paint.Draw(192, 192, canvas =>
     {
-        using var disc = MenuPaint.Fill(MenuPaint.Sun);
+        using var disc = Paint.Fill(MenuPaint.Sun);
         canvas.DrawCircle(96, 96, 80, disc);
         using var pencil = emoji.Smooth("pencil", 120, 120);
         using var image = SKImage.FromBitmap(pencil);
@@ -304,50 +305,50 @@ public static class MenuUiArt
     });
 
     /// <summary>A section of a big picture still to play (or, when saved, with a pencil mark).</summary>
-    public static SKBitmap SectionTile(bool saved) => MenuPaint.Draw(200, 200, canvas =>
+    public static SKBitmap SectionTile(bool saved) => Paint.Draw(200, 200, canvas =>
     {
-        using var fill = MenuPaint.Fill(MenuPaint.Tag);
+        using var fill = Paint.Fill(MenuPaint.Tag);
         canvas.DrawRoundRect(new SKRect(6, 6, 194, 194), 24, 24, fill);
-        using var grid = MenuPaint.Stroke(SKColors.White.WithAlpha(140), 3);
+        using var grid = Paint.Stroke(SKColors.White.WithAlpha(140), 3);
         for (int i = 1; i < 5; i++)
         {
             canvas.DrawLine(6 + i * 37.6f, 16, 6 + i * 37.6f, 184, grid);
             canvas.DrawLine(16, 6 + i * 37.6f, 184, 6 + i * 37.6f, grid);
         }
         if (!saved) return;
-        using var disc = MenuPaint.Fill(MenuPaint.Sun);
+        using var disc = Paint.Fill(MenuPaint.Sun);
         canvas.DrawCircle(150, 150, 34, disc);
-        using var line = MenuPaint.Stroke(MenuPaint.Ink, 8);
+        using var line = Paint.Stroke(MenuPaint.Ink, 8);
         canvas.DrawLine(134, 166, 166, 134, line);
     });
 
-    public static SKBitmap Sparkle() => MenuPaint.Draw(64, 64, canvas =>
+    public static SKBitmap Sparkle() => Paint.Draw(64, 64, canvas =>
     {
-        using var fill = MenuPaint.Fill(SKColors.White);
+        using var fill = Paint.Fill(SKColors.White);
         Star(canvas, 32, 32, 30, 8, fill, points: 4);
     });
 
-    public static SKBitmap Shard() => MenuPaint.Draw(64, 64, canvas =>
+    public static SKBitmap Shard() => Paint.Draw(64, 64, canvas =>
     {
-        using var fill = MenuPaint.Fill(SKColors.White);
+        using var fill = Paint.Fill(SKColors.White);
         using var path = new SKPathBuilder();
         path.MoveTo(32, 4); path.LineTo(58, 44); path.LineTo(20, 60); path.Close();
         using var p = path.Detach();
         canvas.DrawPath(p, fill);
-        using var lead = MenuPaint.Stroke(new SKColor(0x2B, 0x22, 0x33, 200), 4);
+        using var lead = Paint.Stroke(new SKColor(0x2B, 0x22, 0x33, 200), 4);
         canvas.DrawPath(p, lead);
     });
 
     /// <summary>The glowing frame that turns a newly cleared card over.</summary>
-    public static SKBitmap CardGlow() => MenuPaint.Draw(256, 256, canvas =>
+    public static SKBitmap CardGlow() => Paint.Draw(256, 256, canvas =>
     {
         using var glow = new SKPaint { IsAntialias = true, Color = MenuPaint.Sun, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14) };
         canvas.DrawRoundRect(new SKRect(18, 18, 238, 238), 40, 40, glow);
-        using var face = MenuPaint.Fill(SKColors.White.WithAlpha(230));
+        using var face = Paint.Fill(SKColors.White.WithAlpha(230));
         canvas.DrawRoundRect(new SKRect(30, 30, 226, 226), 32, 32, face);
     });
 
-    private static SKBitmap Shrink(SKBitmap big, int side) => MenuPaint.Draw(side, side, canvas =>
+    private static SKBitmap Shrink(SKBitmap big, int side) => Paint.Draw(side, side, canvas =>
     {
         using var image = SKImage.FromBitmap(big);
         canvas.DrawImage(image, new SKRect(0, 0, side, side), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));

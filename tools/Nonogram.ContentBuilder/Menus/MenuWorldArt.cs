@@ -1,4 +1,5 @@
 using Nonogram.ContentBuilder.Awards;
+using Nonogram.ContentBuilder.Drawing;
 using SkiaSharp;
 
 namespace Nonogram.ContentBuilder.Menus;
@@ -47,7 +48,7 @@ public static class MenuWorldArt
     /// <summary>A sky from blue above to pale at the horizon: one column, stretched across the world.</summary>
     public static SKBitmap Sky()
     {
-        var bitmap = MenuPaint.NewBitmap(4, 146, SKAlphaType.Unpremul);
+        var bitmap = Paint.NewBitmap(4, 146, SKAlphaType.Unpremul);
         for (int y = 0; y < 146; y++)
         {
             // Rows from the top; the gradient reaches its palest at the hills (about 40 % up).
@@ -62,7 +63,7 @@ public static class MenuWorldArt
     public static SKBitmap Hills(bool near)
     {
         int h = near ? 40 : 56;
-        var bitmap = MenuPaint.NewBitmap(StripWidth, h, SKAlphaType.Unpremul);
+        var bitmap = Paint.NewBitmap(StripWidth, h, SKAlphaType.Unpremul);
         for (int x = 0; x < StripWidth; x++)
         {
             double a = 2 * Math.PI * x / StripWidth;
@@ -84,7 +85,7 @@ public static class MenuWorldArt
     public static SKBitmap Ground()
     {
         const int h = 40;
-        var bitmap = MenuPaint.NewBitmap(StripWidth, h, SKAlphaType.Unpremul);
+        var bitmap = Paint.NewBitmap(StripWidth, h, SKAlphaType.Unpremul);
         for (int x = 0; x < StripWidth; x++)
         {
             double a = 2 * Math.PI * x / StripWidth;
@@ -107,7 +108,7 @@ public static class MenuWorldArt
     /// <summary>A little patch of tulips and white flowers.</summary>
     public static SKBitmap Flowers(EmojiArt emoji)
     {
-        var bitmap = MenuPaint.NewBitmap(24, 10, SKAlphaType.Unpremul);
+        var bitmap = Paint.NewBitmap(24, 10, SKAlphaType.Unpremul);
         using var tulip = emoji.Pixelated("tulip", 6, 9);
         using var blossom = emoji.Pixelated("blossom", 5, 5);
         Paste(bitmap, tulip, 1, 1);
@@ -120,7 +121,7 @@ public static class MenuWorldArt
     /// <summary>A wooden signpost with two arrow boards, pointing back home and on to the story.</summary>
     public static SKBitmap Signpost()
     {
-        var b = MenuPaint.NewBitmap(22, 25, SKAlphaType.Unpremul);
+        var b = Paint.NewBitmap(22, 25, SKAlphaType.Unpremul);
         MenuPaint.Pixels(b, 10, 3, 3, 22, Wood);
         MenuPaint.Pixels(b, 12, 3, 1, 22, WoodDark);
         // The upper board points left, the lower one right.
@@ -138,7 +139,7 @@ public static class MenuWorldArt
     /// <summary>The award shelf's plank with its two brackets.</summary>
     public static SKBitmap ShelfBoard()
     {
-        var b = MenuPaint.NewBitmap(66, 7, SKAlphaType.Unpremul);
+        var b = Paint.NewBitmap(66, 7, SKAlphaType.Unpremul);
         MenuPaint.Pixels(b, 0, 0, 66, 3, Wood);
         MenuPaint.Pixels(b, 0, 0, 66, 1, new SKColor(0xC8, 0x92, 0x60));
         MenuPaint.Pixels(b, 0, 2, 66, 1, WoodDark);
@@ -153,7 +154,7 @@ public static class MenuWorldArt
     /// <summary>An empty place on the shelf: a faint round dent in the wood where an award will stand.</summary>
     public static SKBitmap ShelfSlot()
     {
-        var b = MenuPaint.NewBitmap(5, 5, SKAlphaType.Unpremul);
+        var b = Paint.NewBitmap(5, 5, SKAlphaType.Unpremul);
         var c = new SKColor(0x86, 0x58, 0x34, 70);
         MenuPaint.Pixels(b, 1, 0, 3, 5, c);
         MenuPaint.Pixels(b, 0, 1, 5, 3, c);
@@ -161,7 +162,7 @@ public static class MenuWorldArt
     }
 
     /// <summary>A soft round glow, white fading to clear (smooth, not pixel art).</summary>
-    public static SKBitmap Glow() => MenuPaint.Draw(128, 128, canvas =>
+    public static SKBitmap Glow() => Paint.Draw(128, 128, canvas =>
     {
         using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64,
             [SKColors.White, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
@@ -173,7 +174,7 @@ public static class MenuWorldArt
     public static SKBitmap Medallion(string imageName)
     {
         using var layers = AwardArt.Draw(imageName);
-        return MenuPaint.Draw(128, 128, canvas =>
+        return Paint.Draw(128, 128, canvas =>
         {
             var to = new SKRect(0, 0, 128, 128);
             using var paint = new SKPaint { IsAntialias = true };
@@ -217,7 +218,7 @@ public static class MenuWorldArt
 
     public static SKBitmap PipBody()
     {
-        var b = MenuPaint.NewBitmap(12, 11, SKAlphaType.Unpremul);
+        var b = Paint.NewBitmap(12, 11, SKAlphaType.Unpremul);
         int[] half = [2, 3, 4, 4, 5, 5, 5, 5, 5, 4, 4];
         for (int y = 0; y < half.Length; y++)
         {
@@ -231,7 +232,7 @@ public static class MenuWorldArt
 
     public static SKBitmap PipTail()
     {
-        var b = MenuPaint.NewBitmap(10, 9, SKAlphaType.Unpremul);
+        var b = Paint.NewBitmap(10, 9, SKAlphaType.Unpremul);
         // A fluffy tail curling up from its base at the bottom-left, its tip cream.
         (int X, int Y, int W)[] rows = [(6, 0, 3), (5, 1, 5), (4, 2, 6), (3, 3, 6), (2, 4, 6), (1, 5, 6), (0, 6, 6), (0, 7, 5), (0, 8, 3)];
         foreach (var (x, y, w) in rows) MenuPaint.Pixels(b, x, y, w, 1, FoxOrange);
@@ -242,7 +243,7 @@ public static class MenuWorldArt
 
     public static SKBitmap PipLeg()
     {
-        var b = MenuPaint.NewBitmap(3, 4, SKAlphaType.Unpremul);
+        var b = Paint.NewBitmap(3, 4, SKAlphaType.Unpremul);
         MenuPaint.Pixels(b, 0, 0, 3, 3, FoxShade);
         MenuPaint.Pixels(b, 0, 3, 3, 1, Paw);
         return b;
@@ -250,7 +251,7 @@ public static class MenuWorldArt
 
     public static SKBitmap PipShadow()
     {
-        var b = MenuPaint.NewBitmap(14, 3, SKAlphaType.Unpremul);
+        var b = Paint.NewBitmap(14, 3, SKAlphaType.Unpremul);
         var shade = new SKColor(0x3B, 0x3A, 0x4A, 60);
         MenuPaint.Pixels(b, 3, 0, 8, 3, shade);
         MenuPaint.Pixels(b, 1, 1, 12, 1, shade);

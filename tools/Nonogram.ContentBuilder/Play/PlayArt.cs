@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Nonogram.ContentBuilder.Drawing.Paint;
 
 namespace Nonogram.ContentBuilder.Play;
 
@@ -23,7 +24,7 @@ public static class PlayArt
     private static readonly SKColor Skin = new(0xFF, 0xE2, 0xC4);
 
     /// <summary>A light bulb: glass in Sun with a warm rim, a grey screw base and three short rays.</summary>
-    public static SKBitmap HintIcon() => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap HintIcon() => Square(IconSide, (canvas, s) =>
     {
         using var glass = Fill(Sun);
         using var rim = Stroke(Warm, s * 0.05f);
@@ -48,7 +49,7 @@ public static class PlayArt
     /// A hand pointing down-left with its fingertip at the picture's centre, where the board puts the
     /// tile it shows: the fill finger wears a green check badge, the cross finger a red X badge.
     /// </summary>
-    public static SKBitmap Finger(bool cross) => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap Finger(bool cross) => Square(IconSide, (canvas, s) =>
     {
         // Drawn as an outline pass and a skin pass: the index finger from its tip (the picture's
         // centre) up to the palm, three folded fingers and the palm behind them.
@@ -93,7 +94,7 @@ public static class PlayArt
     });
 
     /// <summary>The video button's badge: a play triangle on a film frame, warm while a video is ready and grey while none is.</summary>
-    public static SKBitmap VideoIcon(bool available) => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap VideoIcon(bool available) => Square(IconSide, (canvas, s) =>
     {
         var body = available ? Warm : new SKColor(0xB8, 0xB3, 0xC0);
         using var frame = Fill(body);
@@ -118,8 +119,7 @@ public static class PlayArt
     /// <summary>The result board's shine: a soft white band, brightest down its middle, that sweeps across the picture.</summary>
     public static SKBitmap Shine()
     {
-        var bitmap = new SKBitmap(new SKImageInfo(64, 256, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
+        var bitmap = NewBitmap(64, 256);
         using var canvas = new SKCanvas(bitmap);
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(64, 0),
             [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
@@ -132,8 +132,7 @@ public static class PlayArt
     public static SKBitmap PracticePicture()
     {
         int size = Nonogram.Game.Tutorial.PracticePuzzle.Size;
-        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
+        var bitmap = NewBitmap(size, size);
         for (int tile = 0; tile < size * size; tile++)
         {
             if (!Nonogram.Game.Tutorial.PracticePuzzle.IsFilled(tile)) continue;
@@ -144,7 +143,7 @@ public static class PlayArt
     }
 
     /// <summary>A soft white spark: a bright core fading to clear, tinted by the emitter.</summary>
-    public static SKBitmap Spark() => Draw(SparkSide, (canvas, s) =>
+    public static SKBitmap Spark() => Square(SparkSide, (canvas, s) =>
     {
         using var shader = SKShader.CreateRadialGradient(new SKPoint(s / 2f, s / 2f), s / 2f,
             [SKColors.White, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
@@ -156,7 +155,7 @@ public static class PlayArt
     /// A journey achievement: a small board in the set's colour, 3, 4 or 5 tiles across for 10, 15
     /// and 20. The first clear shows a few tiles filled; the whole set shows every tile filled and a star.
     /// </summary>
-    public static SKBitmap SizeAchievement(int category, bool complete) => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap SizeAchievement(int category, bool complete) => Square(IconSide, (canvas, s) =>
     {
         var colour = category switch { 10 => Leaf, 15 => Sky, _ => Sunset };
         int n = category switch { 10 => 3, 15 => 4, _ => 5 };
@@ -175,7 +174,7 @@ public static class PlayArt
     });
 
     /// <summary>A story chapter achievement: an open book on a medal of its part's colour, with one pip per chapter reached.</summary>
-    public static SKBitmap ChapterAchievement(int part, int chapter) => Draw(IconSide, (canvas, s) =>
+    public static SKBitmap ChapterAchievement(int part, int chapter) => Square(IconSide, (canvas, s) =>
     {
         var colour = part == 1 ? Warm : new SKColor(0x9B, 0x7B, 0xD8);
         Medal(canvas, s, colour);
@@ -241,21 +240,4 @@ public static class PlayArt
         canvas.DrawPath(path, fill);
         canvas.DrawPath(path, rim);
     }
-
-    private static SKBitmap Draw(int side, Action<SKCanvas, float> draw)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
-        using var canvas = new SKCanvas(bitmap);
-        draw(canvas, side);
-        return bitmap;
-    }
-
-    private static SKPaint Stroke(SKColor color, float width) => new()
-    {
-        Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-    };
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 }

@@ -1,3 +1,4 @@
+using Nonogram.ContentBuilder.Drawing;
 using Nonogram.ContentBuilder.Pictures;
 using Nonogram.Platform.Drawing;
 using SkiaSharp;
@@ -16,16 +17,16 @@ public sealed class EmojiArt(EmojiSource emoji) : IDisposable
     // An art pixel the artwork covers less than this share of stays clear, so outlines do not bloat.
     private const float Coverage = 0.45f;
 
-    private readonly Dictionary<string, (SKSvg Svg, SKRect Content)> loaded = new(StringComparer.Ordinal);
+    private readonly EmojiArtwork artwork = new(emoji, probe: 256, coveredAlpha: 32);
     private readonly Dictionary<(string, int, int, bool), PixelCanvas> pixelated = new();
 
-    public bool Has(string icon) => emoji.HasIcon(icon);
+    public bool Has(string icon) => artwork.Has(icon);
 
     /// <summary>The icon fitted inside <paramref name="maxWidth"/> × <paramref name="maxHeight"/> art pixels, keeping its shape, trimmed to what it covers.</summary>
     public PixelCanvas Pixels(string icon, int maxWidth, int maxHeight, bool flipX = false)
     {
         if (pixelated.TryGetValue((icon, maxWidth, maxHeight, flipX), out var known)) return known;
-        var (svg, content) = Load(icon);
+        var (svg, content) = artwork.Load(icon);
         float scale = Math.Min(maxWidth / content.Width, maxHeight / content.Height);
         int w = Math.Max(1, (int)Math.Round(content.Width * scale)), h = Math.Max(1, (int)Math.Round(content.Height * scale));
         using var bitmap = Draw(svg, content, w * Supersample, h * Supersample, flipX);
@@ -37,13 +38,12 @@ public sealed class EmojiArt(EmojiSource emoji) : IDisposable
     /// <summary>The icon drawn smooth (anti-aliased) into a square of <paramref name="side"/> pixels, centred.</summary>
     public SKBitmap Smooth(string icon, int side)
     {
-        var (svg, content) = Load(icon);
+        var (svg, content) = artwork.Load(icon);
         float scale = side / Math.Max(content.Width, content.Height);
         int w = (int)Math.Round(content.Width * scale), h = (int)Math.Round(content.Height * scale);
         using var drawn = Draw(svg, content, w, h, false);
-        var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = Paint.NewBitmap(side, side);
         using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
         using var image = SKImage.FromBitmap(drawn);
         canvas.DrawImage(image, (side - w) / 2f, (side - h) / 2f, new SKSamplingOptions(SKFilterMode.Linear), null);
         return bitmap;
@@ -51,9 +51,8 @@ public sealed class EmojiArt(EmojiSource emoji) : IDisposable
 
     private static SKBitmap Draw(SKSvg svg, SKRect content, int w, int h, bool flipX)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = Paint.NewBitmap(w, h);
         using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
         if (flipX) { canvas.Translate(w, 0); canvas.Scale(-1, 1); }
         canvas.Scale(w / content.Width, h / content.Height);
         canvas.Translate(-content.Left, -content.Top);
@@ -106,45 +105,5 @@ public sealed class EmojiArt(EmojiSource emoji) : IDisposable
         return maxX < 0 ? new PixelCanvas(1, 1) : c.Crop(minX, minY, maxX - minX + 1, maxY - minY + 1);
     }
 
-    private (SKSvg Svg, SKRect Content) Load(string icon)
-    {
-        if (loaded.TryGetValue(icon, out var known)) return known;
-        var svg = new SKSvg();
-        if (svg.FromSvg(emoji.Svg(icon)) is not { } picture) throw new InvalidOperationException($"emoji {icon} did not render");
-        var content = DrawnBounds(picture);
-        loaded[icon] = (svg, content);
-        return (svg, content);
-    }
-
-    /// <summary>The box the icon actually paints, in its own units; the view box has padding around it.</summary>
-    private static SKRect DrawnBounds(SKPicture picture)
-    {
-        const int probe = 256;
-        var bounds = picture.CullRect;
-        float scale = probe / Math.Max(bounds.Width, bounds.Height);
-        using var bitmap = new SKBitmap(new SKImageInfo(probe, probe, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-        }
-        int minX = probe, minY = probe, maxX = -1, maxY = -1;
-        for (int y = 0; y < probe; y++)
-            for (int x = 0; x < probe; x++)
-            {
-                if (bitmap.GetPixel(x, y).Alpha < 32) continue;
-                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
-            }
-        if (maxX < 0) return bounds;
-        return new SKRect(bounds.Left + minX / scale, bounds.Top + minY / scale, bounds.Left + (maxX + 1) / scale, bounds.Top + (maxY + 1) / scale);
-    }
-
-    public void Dispose()
-    {
-        foreach (var (svg, _) in loaded.Values) svg.Dispose();
-        loaded.Clear();
-    }
+    public void Dispose() => artwork.Dispose();
 }

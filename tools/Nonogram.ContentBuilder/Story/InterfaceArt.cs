@@ -1,5 +1,6 @@
 using Nonogram.Platform.Drawing;
 using SkiaSharp;
+using static Nonogram.ContentBuilder.Drawing.Paint;
 using static Nonogram.ContentBuilder.Story.StoryPalette;
 
 namespace Nonogram.ContentBuilder.Story;
@@ -25,13 +26,6 @@ public static class InterfaceArt
         foreach (var chapter in ChapterScenes.Names)
             output.InterfacePixels(Folder + "Emblem_" + chapter, chapter, "title child 2", Emblem(kit, chapter), [88f, 88f],
                 "title banner emblem: the chapter's sign on a Sun disc, shown left of the title");
-    }
-
-    private static SKBitmap NewBitmap(int w, int h)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
-        return bitmap;
     }
 
     private static SKColor Sk(Color32 c) => new(c.R, c.G, c.B, c.A);

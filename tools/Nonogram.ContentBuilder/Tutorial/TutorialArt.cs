@@ -1,5 +1,7 @@
 using Nonogram.Game.Tutorial;
+using Nonogram.ContentBuilder.Drawing;
 using SkiaSharp;
+using static Nonogram.ContentBuilder.Drawing.Paint;
 
 namespace Nonogram.ContentBuilder.Tutorial;
 
@@ -135,23 +137,7 @@ public static class TutorialArt
         canvas.DrawPath(path, paint);
     }
 
-    private static SKBitmap Square(int units, Action<SKCanvas, float> draw) =>
-        Draw(units * Scale, units * Scale, (canvas, w, _) => draw(canvas, w));
+    private static SKBitmap Square(int units, Action<SKCanvas, float> draw) => Paint.Square(units * Scale, draw);
 
-    private static SKBitmap Draw(int w, int h, Action<SKCanvas, float, float> draw)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
-        using var canvas = new SKCanvas(bitmap);
-        draw(canvas, w, h);
-        return bitmap;
-    }
-
-    private static SKPaint Stroke(SKColor color, float width) => new()
-    {
-        Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-    };
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
+    private static SKBitmap Draw(int w, int h, Action<SKCanvas, float, float> draw) => Paint.Draw(w, h, canvas => draw(canvas, w, h));
 }
