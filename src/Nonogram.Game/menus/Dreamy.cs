@@ -173,7 +173,7 @@ public sealed class Dreamy : Component
         string next = Runtime.Preferences.GetInt(PreferenceKeys.Intro) == 1 ? SceneNames.HowTo : sour;
         var camera = Camera.Main;
         if (camera is null) { SceneNavigation.Load(next); return; }
-        float x = stops?.StoryCameraX ?? (camera.OrthographicSize * Runtime.Screen.Width / Runtime.Screen.Height + MenuStops.DesignStoryLeftEdge);
+        float x = stops?.StoryCameraX ?? (camera.OrthographicSize * Runtime.Screen.Width / Runtime.Screen.Height + MenuStops.PhoneStoryLeftEdge);
         var menu = mainUI;
         camera.Transform.TweenLocalMoveX(x, PanSeconds).SetDelay(PanDelay).SetEase(Ease.InOutQuad)
               .OnStart(() => menu?.SetActive(false)).OnComplete(() => SceneNavigation.Load(next));

@@ -69,7 +69,7 @@ public sealed class Journy : Component
         _mainCharacterAnimator?.SetTrigger("Normal");
         var camera = Camera.Main;
         if (camera is null) { Arrive(); return; }
-        float x = stops?.JourneyX ?? MenuStops.DesignJourneyX;
+        float x = stops?.JourneyX ?? MenuStops.PhoneJourneyX;
         var menu = mainUI;
         // The panel hides as the camera sets off, so nothing of the menu rides along.
         camera.Transform.TweenLocalMoveX(x, PanSeconds).SetDelay(PanDelay).SetEase(Ease.InOutQuad)

@@ -7,16 +7,16 @@ namespace Nonogram.Game.Menus;
 
 /// <summary>
 /// Where the main scene's camera stands: home at x = 0, the journey list at x = -10.76 and the story
-/// chapters' edge at -17.88, the design's numbers for a phone-shaped view 8.2 units wide. A wider view
+/// chapters' edge at -17.88, on a phone-shaped view 8.2 units wide. A wider view
 /// spreads the stops apart by its width over that, so that from home nothing of the list shows and
 /// every stop fills the window; the world and the list's canvas follow when the window changes shape.
 /// </summary>
 public sealed class MenuStops : Component
 {
-    public const float DesignJourneyX = -10.76f;
-    public const float DesignStoryLeftEdge = -17.88f;
-    /// <summary>The view's width on a 9:16 portrait screen: the shape the design's numbers are for.</summary>
-    public const float DesignViewWidth = 2f * Camera.DefaultOrthographicSize * 9f / 16f;
+    public const float PhoneJourneyX = -10.76f;
+    public const float PhoneStoryLeftEdge = -17.88f;
+    /// <summary>The view's width on a 9:16 portrait screen: the shape the stops above are for.</summary>
+    public const float PhoneViewWidth = 2f * Camera.DefaultOrthographicSize * 9f / 16f;
 
     private float aspect = -1f;
 
@@ -30,12 +30,12 @@ public sealed class MenuStops : Component
     /// <summary>Half the view's width for the screen shape the stops were last laid out for.</summary>
     public float HalfWidth => (camera?.OrthographicSize ?? Camera.DefaultOrthographicSize) * (aspect > 0f ? aspect : ScreenAspect);
 
-    public float Spread => MathF.Max(1f, 2f * HalfWidth / DesignViewWidth);
+    public float Spread => MathF.Max(1f, 2f * HalfWidth / PhoneViewWidth);
 
-    public float JourneyX => DesignJourneyX * Spread;
+    public float JourneyX => PhoneJourneyX * Spread;
 
     /// <summary>The camera's x when the view's left edge reaches the story stop: half a view right of it.</summary>
-    public float StoryCameraX => HalfWidth + DesignStoryLeftEdge * Spread;
+    public float StoryCameraX => HalfWidth + PhoneStoryLeftEdge * Spread;
 
     private float ScreenAspect => (float)Runtime.Screen.Width / Math.Max(1, Runtime.Screen.Height);
 

@@ -192,8 +192,8 @@ public sealed class Option : Component
     public void JapaneseToggle(bool value) => LanguageToggle(value, 22);
 
     /// <summary>
-    /// Sets the language of the toggle turned on. Every bound text on screen follows at once, where the
-    /// design left texts in the old language until their screen set them again.
+    /// Sets the language of the toggle turned on. Every bound text on screen follows at once, rather
+    /// than staying in the old language until its screen sets it again.
     /// </summary>
     private static void LanguageToggle(bool value, int code)
     {

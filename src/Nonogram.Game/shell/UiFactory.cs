@@ -55,7 +55,7 @@ public static class UiFactory
     }
 
     /// <summary>
-    /// A centred column of the portrait design width over the canvas's whole height: a portrait screen built
+    /// A centred column of the portrait reference width over the canvas's whole height: a portrait screen built
     /// inside it keeps its layout on any window shape, with the scene's backdrop filling the sides.
     /// </summary>
     public static RectTransform MakePortraitColumn(Transform parent, string name = "Column")

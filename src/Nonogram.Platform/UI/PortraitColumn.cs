@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nonogram.Platform.UI;
 
 /// <summary>
-/// Keeps a screen made for a portrait phone in a centred column of its design width: its rect spans
+/// Keeps a screen made for a portrait phone in a centred column of its reference width: its rect spans
 /// the parent's whole height and at most <see cref="MaxWidth"/> of its width, so on a landscape or
 /// tablet window the content keeps its proportions while the scene's backdrop fills the sides.
 /// Build the portrait content inside the column with the anchors it would have on the whole canvas.

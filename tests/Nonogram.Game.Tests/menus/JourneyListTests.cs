@@ -225,7 +225,7 @@ public class JourneyListTests
         Assert.True(list.GameObject.ActiveSelf);
         Assert.False(host.Component<MainUI>().GameObject.ActiveSelf);
         Assert.Equal(host.Component<MenuStops>().JourneyX, host.Camera.Transform.LocalPosition.X);
-        Assert.Equal(-10.76f, host.Camera.Transform.LocalPosition.X, 3); // a phone-shaped screen keeps the design's stop
+        Assert.Equal(-10.76f, host.Camera.Transform.LocalPosition.X, 3); // a phone-shaped screen keeps the stop unspread
         Assert.Equal(3, host.Game.Preferences.GetInt("clearCount10"));
 
         host.Game.PressKey(Nonogram.Platform.Input.Key.Escape);

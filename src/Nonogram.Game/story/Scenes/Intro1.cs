@@ -75,8 +75,8 @@ public sealed class Intro1 : Component
     }
 
     /// <summary>
-    /// The line drifts up the screen while it shows. The height is the design's 453⅓ units of a 720-unit
-    /// wide canvas scaled to the canvas's own height, so it reaches the same place on any window shape.
+    /// The line drifts up the screen while it shows, to 453.33 units of a 720-unit wide canvas, scaled
+    /// to the canvas's own height so that it reaches the same place on any window shape.
     /// </summary>
     private void RiseText()
     {
