@@ -34,7 +34,7 @@ public static class HowToSceneBuilder
         howTo.bottomUserInterfaseList.Add(howTo.nextButton.RectTransform);
         howTo.bottomUserInterfaseList.Add(howTo.closeButton.RectTransform);
         Tutorial.TutorialPages.Build(howTo, pages);
-        PlaceholderSceneBuilder.AddFader(root);
+        SceneFader.AddTo(root);
         return howTo;
     }
 }

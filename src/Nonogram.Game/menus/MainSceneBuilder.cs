@@ -61,7 +61,7 @@ public static class MainSceneBuilder
         ui.MainUI._tapToFinish = banner;
 
         // The scene's cover: the main menu fades it itself, after half a second.
-        var fader = PlaceholderSceneBuilder.AddFader(overlayRoot);
+        var fader = SceneFader.AddTo(overlayRoot);
         fader.fadeOutOnStart = false;
         main.fadeImage = fader._fadeImage;
         list.normalUI._fadeImage = fader._fadeImage;

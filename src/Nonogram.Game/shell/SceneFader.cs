@@ -12,6 +12,15 @@ public sealed class SceneFader : Component
 {
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>Scene data: the cover over the whole of <paramref name="root"/>, with its fader.</summary>
+    public static SceneFader AddTo(RectTransform root)
+    {
+        var cover = UiFactory.MakePanel(UiFactory.MakeStretched("Fade", root), Theme.Cover, rounded: false);
+        var fader = root.GameObject.AddComponent<SceneFader>();
+        fader._fadeImage = cover;
+        return fader;
+    }
+
     public Image? _fadeImage;
     /// <summary>False leaves the opening fade to the scene's own controller (the main menu waits half a second first).</summary>
     public bool fadeOutOnStart = true;

@@ -4,7 +4,7 @@ using Nonogram.Platform.Input;
 
 namespace Nonogram.Game.Tests.Shell;
 
-/// <summary>The placeholder scenes walk the flow the way their screens will.</summary>
+/// <summary>Scene changes: the cover's fade, the back key, and every scene of the table built and run.</summary>
 public class NavigationTests
 {
     [Fact]
@@ -23,7 +23,7 @@ public class NavigationTests
 
     [Theory]
     [InlineData("Ingame")]
-    public void Escape_on_a_placeholder_goes_to_main(string scene)
+    public void Escape_leads_back_to_main(string scene)
     {
         var game = new HeadlessGame().Start(scene);
         game.Step();

@@ -66,7 +66,7 @@ public static class ChapterSceneBuilder
 
         var finger = Finger(ui, info);
         layout.topUserInterfaseList.Add(finger.RectTransform);
-        chapter._fadeImage = Fade(ui);
+        chapter._fadeImage = StoryStage.Fade(ui, StoryTheme.Cover);
         bar.fadeImage = chapter._fadeImage;
         map._fadeImage?.RectTransform.SetAsLastSibling();
         Wire(chapter, world, skip, finger);
@@ -187,12 +187,6 @@ public static class ChapterSceneBuilder
         var text = UiFactory.MakeText(caption, "story.caption.skip", StoryTheme.CaptionSize, StoryTheme.Card, TextAnchor.MiddleRight, bold: true, key: true);
         text.GameObject.AddComponent<Outline>().EffectColor = StoryTheme.Ink;
         return rect.GameObject.AddComponent<Button>();
-    }
-
-    private static Image Fade(RectTransform ui)
-    {
-        var image = UiFactory.MakePanel(UiFactory.MakeStretched("Fade", ui), StoryTheme.Cover, rounded: false);
-        return image;
     }
 }
 
