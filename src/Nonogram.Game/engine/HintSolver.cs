@@ -47,10 +47,6 @@ public sealed class HintSolver
         colCounts = new int[size];
     }
 
-    /// <summary>The line counts of the last search: forced-filled tiles per row, 0 for a row passed over.</summary>
-    public ReadOnlySpan<int> RowCounts => rowCounts;
-    public ReadOnlySpan<int> ColCounts => colCounts;
-
     /// <summary>Chooses the hint for tile states [x, y] (0 untouched, 1 filled, 2 crossed, 3 failed).</summary>
     public Hint Solve(int[,] tiles, SolutionGrid solution)
     {

@@ -175,7 +175,7 @@ public sealed class SuccessBoard : Component
         SoundManager.Instance.PlaySFX("Button", false);
         if (InTutorial)
         {
-            LeaveTutorial();
+            SceneNavigation.EndDetour();
             return;
         }
         var gm = GameManager.Instance;
@@ -189,7 +189,7 @@ public sealed class SuccessBoard : Component
         SoundManager.Instance.PlaySFX("Button", false);
         if (InTutorial)
         {
-            LeaveTutorial();
+            SceneNavigation.EndDetour();
             return;
         }
         var gm = GameManager.Instance;
@@ -213,25 +213,6 @@ public sealed class SuccessBoard : Component
         string previous = string.IsNullOrEmpty(gm.PrevSceneName) ? SceneNames.Main : gm.PrevSceneName;
         gm.PrevSceneName = SceneNavigation.CurrentScene;
         SceneNavigation.Load(previous);
-    }
-
-    /// <summary>The tutorial's board ends the first-time detour: to the hub, or on to the chapter the player was heading for.</summary>
-    private static void LeaveTutorial()
-    {
-        if (Runtime.Current.Preferences.GetInt(PreferenceKeys.Intro) != 2)
-        {
-            SceneNavigation.Load(SceneNames.Main);
-            return;
-        }
-        string dest = GameManager.Instance.DestSceneName;
-        SceneNavigation.Load(dest switch
-        {
-            "Chapter1_2" or "Chapter1_3" => "Chapter1_1",
-            "Chapter1_5" => "Chapter1_4",
-            "Chapter1_7" => "Chapter1_6",
-            "" => SceneNames.Main,
-            _ => dest,
-        });
     }
 
     protected override bool WantsUpdate => false;

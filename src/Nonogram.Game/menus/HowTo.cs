@@ -68,25 +68,7 @@ public sealed class HowTo : UIManager
         Close();
     }
 
-    public void Close()
-    {
-        if (Runtime.Preferences.GetInt(PreferenceKeys.Intro) != 2)
-        {
-            SceneNavigation.Load(SceneNames.Main);
-            return;
-        }
-        SceneNavigation.Load(DetourEnd(GameManager.Instance.DestSceneName));
-    }
-
-    /// <summary>Where the first-time detour goes for a destination: a later chapter of a group by its entry chapter.</summary>
-    public static string DetourEnd(string dest) => dest switch
-    {
-        "Chapter1_2" or "Chapter1_3" => "Chapter1_1",
-        "Chapter1_5" => "Chapter1_4",
-        "Chapter1_7" => "Chapter1_6",
-        "" => SceneNames.Main,
-        _ => dest,
-    };
+    public void Close() => SceneNavigation.EndDetour();
 
     protected override void Update()
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using Nonogram.Game.Audio;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Menus;
@@ -49,7 +48,7 @@ public static class MainSceneBuilder
         LocalizedText.Bind(confirm.confirmButton!.Transform.GetChild(0).GameObject.GetComponent<Text>()!, "options.reset_yes");
         LocalizedText.Bind(confirm.Transform.Find("Card")!.Find("Close Button")!.GetChild(0).GameObject.GetComponent<Text>()!, "common.cancel");
 
-        var list = NormalUIBuilder.Build(journeyCanvas.RectTransform, journeyCanvas.Size, world, stops);
+        var list = NormalUIBuilder.Build(journeyCanvas.RectTransform, journeyCanvas.Size, stops);
         var ui = MainUIBuilder.Build(menuCanvas.RectTransform, menuCanvas.Size, main, list.gameObject, world, stops, confirm);
         main.mainUI = ui.MainUI.GameObject;
         main.normalUI = list.gameObject;

@@ -1,4 +1,3 @@
-using Nonogram.Game.Engine;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 

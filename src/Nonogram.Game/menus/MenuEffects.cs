@@ -1,4 +1,3 @@
-using Nonogram.Game.Engine;
 using System.Numerics;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;

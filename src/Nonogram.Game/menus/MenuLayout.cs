@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Menus;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Drawing;
 
 namespace Nonogram.Game.Menus;
 

@@ -1,4 +1,3 @@
-using Nonogram.Game.Engine;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;

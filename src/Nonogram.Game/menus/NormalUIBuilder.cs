@@ -23,7 +23,7 @@ public static class NormalUIBuilder
     private const float IconSize = 130f;
     private const int MaxMarks = 20;
 
-    public static Built Build(RectTransform canvas, Vector2 size, MenuWorldBuilder.Built world, MenuStops stops)
+    public static Built Build(RectTransform canvas, Vector2 size, MenuStops stops)
     {
         bool wide = MenuLayout.IsWide(size);
         var root = UiFactory.MakeStretched("Normal UI", canvas);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Tweening;
 using Nonogram.Platform.UI;
 

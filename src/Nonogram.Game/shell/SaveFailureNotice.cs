@@ -1,6 +1,5 @@
 using Nonogram.Game.Progress;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Storage;
 using Nonogram.Platform.UI;
 

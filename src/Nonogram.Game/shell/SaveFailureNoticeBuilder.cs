@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Shell;
 

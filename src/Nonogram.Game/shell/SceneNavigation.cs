@@ -1,3 +1,4 @@
+using Nonogram.Game.Progress;
 using Nonogram.Platform.Core;
 
 namespace Nonogram.Game.Shell;
@@ -38,10 +39,27 @@ public static class SceneNavigation
         Load(SceneNames.Main);
     }
 
-    /// <summary>Ends a detour where it was meant to end ("Main" when nobody said).</summary>
+    /// <summary>
+    /// Leaves the how-to pages: to the hub, but on the first-time detour ("Intro" 2) on to where the
+    /// player was heading, a later chapter of a group by its entry chapter.
+    /// </summary>
     public static void EndDetour()
     {
-        var dest = GameManager.Instance.DestSceneName;
-        Load(string.IsNullOrEmpty(dest) ? SceneNames.Main : dest);
+        if (Runtime.Current.Preferences.GetInt(PreferenceKeys.Intro) != 2)
+        {
+            Load(SceneNames.Main);
+            return;
+        }
+        Load(DetourEnd(GameManager.Instance.DestSceneName));
     }
+
+    /// <summary>Where the first-time detour goes for a destination.</summary>
+    public static string DetourEnd(string dest) => dest switch
+    {
+        "Chapter1_2" or "Chapter1_3" => "Chapter1_1",
+        "Chapter1_5" => "Chapter1_4",
+        "Chapter1_7" => "Chapter1_6",
+        "" => SceneNames.Main,
+        _ => dest,
+    };
 }

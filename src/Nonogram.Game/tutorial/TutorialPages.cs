@@ -3,7 +3,6 @@ using Nonogram.Game.Board;
 using Nonogram.Game.Menus;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tutorial;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Nonogram.Game.Audio;
-using Nonogram.Game.Board;
 using Nonogram.Game.Menus;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;

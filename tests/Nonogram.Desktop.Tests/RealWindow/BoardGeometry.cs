@@ -9,7 +9,6 @@ using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
 using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Desktop.Tests.RealWindow;
 

@@ -5,7 +5,6 @@ using Nonogram.Platform.Core;
 using Nonogram.Platform.Input;
 using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Hosting;
 

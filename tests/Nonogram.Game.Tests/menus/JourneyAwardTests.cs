@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nonogram.Game.Engine;
 using Nonogram.Game.Menus;
 using Nonogram.Game.Progress;

@@ -4,7 +4,6 @@ using Nonogram.Game.Shell;
 using Nonogram.Game.Tests.Progress;
 using Nonogram.Platform.Animation;
 using Nonogram.Platform.Input;
-using Nonogram.Platform.Services;
 
 namespace Nonogram.Game.Tests.Menus;
 

@@ -1,10 +1,8 @@
 using Nonogram.Game.Board;
-using Nonogram.Game.Engine;
 using Nonogram.Game.Menus;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Tests.Board;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Menus;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nonogram.Game.Menus;
 using Nonogram.Game.Tests.Platform;
-using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
 using Nonogram.Platform.UI;
 

@@ -2,7 +2,6 @@ using Nonogram.Game.Menus;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Platform.Core;
 using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Menus;

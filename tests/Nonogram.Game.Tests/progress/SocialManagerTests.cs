@@ -24,7 +24,7 @@ public class SocialManagerTests
         for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++) world.Runtime.Tick(1f / 60f, InputState.Empty);
     }
 
-    private static string CloudDocument(ProgressWorld world, Action<UserData> change)
+    private static string CloudDocument(Action<UserData> change)
     {
         var other = UserData.CreateDefault();
         change(other);
@@ -52,7 +52,7 @@ public class SocialManagerTests
     public void A_new_device_merges_the_cloud_copy_and_uploads_the_merge()
     {
         using var world = World();
-        service.Saves[Cloud] = Encoding.UTF8.GetBytes(CloudDocument(world, d => { d.mapData[2001].bClear = true; d.hint = 40; }));
+        service.Saves[Cloud] = Encoding.UTF8.GetBytes(CloudDocument(d => { d.mapData[2001].bClear = true; d.hint = 40; }));
         UserDatabase.userData.mapData[1001].bClear = true;
         UserDatabase.userData.hint = 12;
 
@@ -91,7 +91,7 @@ public class SocialManagerTests
     public void A_service_slower_than_three_seconds_answers_the_waiting_caller_and_merges_later()
     {
         using var world = World(delay: 5f);
-        service.Saves[Cloud] = Encoding.UTF8.GetBytes(CloudDocument(world, d => d.mapData[2001].bClear = true));
+        service.Saves[Cloud] = Encoding.UTF8.GetBytes(CloudDocument(d => d.mapData[2001].bClear = true));
         var answers = new List<bool>();
         SocialManager.Instance.LoadFromCloud(answers.Add);
 
@@ -134,7 +134,7 @@ public class SocialManagerTests
     public void A_cloud_copy_holding_members_the_game_cannot_keep_is_kept_whole_before_its_merge_is_uploaded()
     {
         using var world = World();
-        string newer = CloudDocument(world, d => { d.mapData[2001].bClear = true; d.hint = 40; });
+        string newer = CloudDocument(d => { d.mapData[2001].bClear = true; d.hint = 40; });
         newer = newer.Insert(1, "\"bFutureFlag\":true,");
         service.Saves[Cloud] = Encoding.UTF8.GetBytes(newer);
         var answers = new List<bool>();

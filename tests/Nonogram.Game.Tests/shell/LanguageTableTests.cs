@@ -3,7 +3,6 @@ using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Tests.Board;
 using Nonogram.Platform.Assets;
-using Nonogram.Platform.Core;
 using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Shell;

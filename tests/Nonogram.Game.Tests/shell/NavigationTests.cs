@@ -1,4 +1,3 @@
-using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Input;
 

@@ -1,6 +1,5 @@
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
-using Nonogram.Platform.Input;
 using Nonogram.Platform.Storage;
 
 namespace Nonogram.Game.Tests.Shell;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
 

@@ -1,7 +1,6 @@
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Services;

@@ -4,7 +4,6 @@ using Nonogram.Game.Menus;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Animation;
 using Nonogram.Platform.Input;
 

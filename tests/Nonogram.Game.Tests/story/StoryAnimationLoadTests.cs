@@ -1,6 +1,5 @@
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Animation;
 
 namespace Nonogram.Game.Tests.Story;

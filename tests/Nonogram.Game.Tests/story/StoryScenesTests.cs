@@ -2,7 +2,6 @@ using Nonogram.Game.Audio;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Game.Tests.Hosting;
 using Nonogram.Game.Tests.Progress;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Storage;

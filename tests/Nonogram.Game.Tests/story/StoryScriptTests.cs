@@ -1,7 +1,6 @@
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Input;
 
 namespace Nonogram.Game.Tests.Story;

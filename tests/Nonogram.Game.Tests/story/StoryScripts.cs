@@ -8,7 +8,7 @@ using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
 using Nonogram.Game.Tests.Board;
-using Nonogram.Game.Tests.Hosting;
+using Nonogram.Game.Tests.Hosting; // also compiled into the desktop tests, which have no global using for it
 using Nonogram.Platform.Input;
 using Nonogram.Platform.Storage;
 using Nonogram.Platform.UI;

@@ -1,7 +1,6 @@
 using Nonogram.Game.Engine;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Game.Tests.Hosting;
 
 namespace Nonogram.Game.Tests.Story;
 

@@ -1,4 +1,3 @@
-using Nonogram.Game.Tutorial;
 
 namespace Nonogram.Game.Tests.Tutorial;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Tutorial;
 using Nonogram.Platform.Drawing;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Tests.Tutorial;
 

@@ -1,4 +1,3 @@
-using Nonogram.Platform.Drawing;
 using static Nonogram.ContentBuilder.Story.StoryPalette;
 
 namespace Nonogram.ContentBuilder.Story;

@@ -1,4 +1,3 @@
-using Nonogram.Platform.Drawing;
 
 namespace Nonogram.ContentBuilder.Story;
 

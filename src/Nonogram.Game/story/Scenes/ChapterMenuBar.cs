@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nonogram.Game.Menus;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Tweening;
 using Nonogram.Platform.UI;

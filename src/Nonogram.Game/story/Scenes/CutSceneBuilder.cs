@@ -1,9 +1,7 @@
 using System.Numerics;
-using Nonogram.Game.Board;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Animation;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Story;
 

@@ -1,7 +1,6 @@
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Tweening;
-using Nonogram.Platform.UI;
 
 namespace Nonogram.Game.Story;
 
