@@ -5,8 +5,8 @@
 # presented frame. The moment of launch is handed to both in NONOGRAM_LAUNCH_NS, so quitting is not
 # counted. Both run on the offscreen video driver at 1080x1920, alternating A B A B so that drift of the
 # machine's speed hits both alike. Prints each case's medians and the median of the pair ratios (goal:
-# <= 1.25 for the start scene and for --play 3001), and, named for what it is, the first frame in which
-# the returning intro's splash is visible (--exit-on-picture), which includes the intro's authored hold.
+# <= 1.25 for the start scene and for --play 3001), and, named for what it is, the start scene's first
+# frame with a visible picture (--exit-on-picture).
 #
 #   benchmarks/startup.sh [RUNS] [--game DIR]   (default 15 runs of each; DIR: an already published game)
 set -euo pipefail
@@ -51,5 +51,5 @@ case_of "start scene" --exit-on-content
 case_of "--play 3001" --exit-on-content --play 3001
 case_of "--play 10001:0" --exit-on-content --play 10001:0
 case_of "--scene Chapter1_1" --exit-on-content --scene Chapter1_1
-printf 'the returning intro holds its splash back 0.5 s before it fades in; the first frame in which it shows:\n'
-case_of "start, splash visible" --exit-on-picture
+printf 'the first frame with a visible picture, to show that no hold of the scene hides start-up work:\n'
+case_of "start, picture shown" --exit-on-picture
