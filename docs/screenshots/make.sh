@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Redraws the board screenshots of this folder: each .input script is replayed by the game on the
 # offscreen video driver with a fresh data folder (tutorials already seen), and the last frame is saved.
+# The board scripts are written by the test BoardScreenshotScripts; refresh them with
+# NONOGRAM_WRITE_SCRIPTS=1 when the pictures or the layout change.
 #
-#   docs/screenshots/make.sh
+#   docs/screenshots/make.sh [NAME ...]
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
@@ -50,26 +52,27 @@ scene_shot() { # NAME SCENE FRAMES
     echo "wrote $here/$1.png"
 }
 
-shot board10-in-progress 1001 130
-shot board15-zoomed 2001 150
-shot board20-greyed-clues 3001 260
-shot pad-left-scroll 1001 190 '"ControlPad": 1, "ControlPadPos": 0'
-shot pad-right-scroll 1001 190 '"ControlPad": 1, "ControlPadPos": 1'
-shot pad-left-painting 1001 240 '"ControlPad": 1, "ControlPadPos": 0, "LifeMode": 0'
-shot pad-right-painting 1001 230 '"ControlPad": 1, "ControlPadPos": 1, "LifeMode": 0'
-shot magnifier20-stroke 3001 100 '"Magnifying": 1, "LifeMode": 0'
-shot board20-landscape 3001 160 '' '' 921x691
-shot board10-wide 1001 100 '' '' 1920x1080
-shot pad-right-landscape 3001 140 '"ControlPad": 1, "ControlPadPos": 1, "LifeMode": 0' '' 1280x800
-shot magnifier-landscape 3001 100 '"Magnifying": 1, "LifeMode": 0' '' 921x691
-shot option-panel 1001 140
-shot keyboard-cursor 1001 280 '"LifeMode": 0'
-shot help-overlay 1001 120
-shot reset-question 1001 130
-shot hint-fill15 2001 150
-shot hint-cross10 1001 330 '"LifeMode": 0'
-shot hint-shortage 1001 150 '' 0
-shot video-overlay 1001 290 '' 0
-shot success-typing 1001 297
-shot failure-board 1001 220 '"LifeMode": 1'
-scene_shot achievements-screen Main 470
+# Every board script names its puzzle, screen, frames, settings and hint stock in its first lines
+# (written by the test BoardScreenshotScripts from the puzzle's own solution and the controls' places).
+board_shot() { # NAME
+    local script="$here/$1.input" header play screen frames settings hints
+    header="$(head -1 "$script")"
+    play="$(sed -E 's/.* play ([0-9:]+) .*/\1/' <<<"$header")"
+    screen="$(sed -E 's/.* screen ([0-9]+x[0-9]+) .*/\1/' <<<"$header")"
+    frames="$(sed -E 's/.* frames ([0-9]+).*/\1/' <<<"$header")"
+    settings="$(sed -n 's/^# settings //p' "$script" | head -1)"
+    hints="$(sed -n 's/^# hints //p' "$script" | head -1)"
+    shot "$1" "$play" "$frames" "$settings" "$hints" "$screen"
+}
+
+draw() { # NAME
+    if [ "$1" = achievements-screen ]; then scene_shot achievements-screen Main 470
+    elif head -1 "$here/$1.input" | grep -q '^# board '; then board_shot "$1"
+    fi
+}
+
+if [ $# -gt 0 ]; then
+    for name in "$@"; do draw "$name"; done
+else
+    for script in "$here"/*.input; do draw "$(basename "$script" .input)"; done
+fi
