@@ -322,7 +322,15 @@ public class BoardScreenshotScripts
         game.StepUntil(() => game.FindComponent<Nonogram.Game.Board.Ingame>()?.solution != null, 30, "board built");
 
         var recorder = new BoardScriptRecorder(game);
-        scenario.Run(recorder);
+        try
+        {
+            scenario.Run(recorder);
+        }
+        finally
+        {
+            // A stand-in video left playing belongs to a service that outlives this game; later tests start without it.
+            Nonogram.Game.Ads.AdManager.ResetInstance();
+        }
         string script = Header(scenario, game.Frame) + recorder.Script.Script;
 
         string path = PathOf(name);
