@@ -253,7 +253,7 @@ public sealed partial class Ingame
     private partial bool CloseHintShortagePopup()
     {
         // The video overlay takes the back key for itself while it shows.
-        if (VideoOverlay.Current is { IsDestroyed: false, IsShowing: true }) return true;
+        if (VideoOverlay.Current is { IsDestroyed: false, IsShowing: true } video && video.Runtime == Runtime) return true;
         if (notEnoughHint is null || !notEnoughHint.IsShown) return false;
         notEnoughHint.CloseButtonEvent();
         return true;
