@@ -85,8 +85,8 @@ public class BoardRenderingTests
         {
             File.WriteAllText(Path.Combine(dir, "preferences.json"), """{ "Tutorial": 0, "ZoomTuto": 0 }""");
             string shot = Path.Combine(dir, "board.png");
-            var (code, output) = ProgramTests.Run("--play", play, "--screen", $"{width}x{height}", "--frames", "120", "--fixed-step",
-                                                  "--data-dir", dir, "--screenshot", shot);
+            var (code, output) = GameProcess.Run("--play", play, "--screen", $"{width}x{height}", "--frames", "120", "--fixed-step",
+                                                 "--data-dir", dir, "--screenshot", shot);
             Assert.True(code == 0, output);
             return AssetLoader.DecodePng(File.ReadAllBytes(shot));
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Nonogram.Game.Progress;
+using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Input;
@@ -25,8 +26,9 @@ public class DamagedFilesHostTests
     /// <summary>The progress of a player who cleared 1002, as the game writes it, edited by <paramref name="edit"/>.</summary>
     private static string Progress(Func<string, string> edit)
     {
-        string json = Read(Path.Combine(AppContext.BaseDirectory, "assets"), null, data => data.mapData[1002].bClear = true);
-        return edit(json);
+        var (_, data) = SavedProgress.Load(new MemoryDataFolder()); // a new player's
+        data.mapData[1002].bClear = true;
+        return edit(ProgressJson.Write(data));
     }
 
     // What is damaged, the files to lay in the data folder (relative path, bytes), and for each damaged file where its copy must be kept.
@@ -69,108 +71,71 @@ public class DamagedFilesHostTests
     public void The_game_starts_plays_and_saves_keeping_the_damaged_file_aside(string damage, Func<Dictionary<string, byte[]>> files,
                                                                              (string Original, string Kept)[] keptAs)
     {
-        string dir = Scratch();
-        try
+        using var scratch = new ScratchFolder("damaged");
+        string dir = scratch.Path;
+        var laid = files();
+        foreach (var (path, bytes) in laid)
         {
-            var laid = files();
-            foreach (var (path, bytes) in laid)
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, path))!);
-                File.WriteAllBytes(Path.Combine(dir, path), bytes);
-            }
-
-            var (code, output) = SolveOnce(Path.Combine(AppContext.BaseDirectory, "Nonogram.dll"), dir);
-            Assert.True(code == 0, $"{damage}: {output}");
-
-            foreach (var (original, kept) in keptAs)
-            {
-                string folder = Path.Combine(dir, Path.GetDirectoryName(kept)!);
-                // A saved game of the cloud folder has its metadata beside it; the copy is the other file.
-                var match = Directory.GetFiles(folder, Path.GetFileName(kept)).Where(f => !f.EndsWith(".meta.json", StringComparison.Ordinal)).ToArray();
-                Assert.True(match.Length == 1, $"{damage}: no single {kept} in [{string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName))}]");
-                Assert.Equal(laid[original], File.ReadAllBytes(match[0]));
-            }
-            AssertClearSaved(dir);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, path))!);
+            File.WriteAllBytes(Path.Combine(dir, path), bytes);
         }
-        finally
+
+        var (code, output) = SolveOnce(Path.Combine(AppContext.BaseDirectory, "Nonogram.dll"), dir);
+        Assert.True(code == 0, $"{damage}: {output}");
+
+        foreach (var (original, kept) in keptAs)
         {
-            Directory.Delete(dir, recursive: true);
+            string folder = Path.Combine(dir, Path.GetDirectoryName(kept)!);
+            // A saved game of the cloud folder has its metadata beside it; the copy is the other file.
+            var match = Directory.GetFiles(folder, Path.GetFileName(kept)).Where(f => !f.EndsWith(".meta.json", StringComparison.Ordinal)).ToArray();
+            Assert.True(match.Length == 1, $"{damage}: no single {kept} in [{string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName))}]");
+            Assert.Equal(laid[original], File.ReadAllBytes(match[0]));
         }
+        AssertClearSaved(dir);
     }
 
     [Fact]
     public void Damaged_board_sprites_leave_the_board_playable()
     {
-        string dir = Scratch();
-        try
-        {
-            // A copy of the game whose X mark claims a chunk past 2 GB and whose heart is cut in half.
-            string game = Path.Combine(dir, "game");
-            CopyFolder(AppContext.BaseDirectory, game);
-            string board = Path.Combine(game, "assets", "Board");
-            var x = File.ReadAllBytes(Path.Combine(board, "X.png"));
-            x[33] = 0x80;
-            File.WriteAllBytes(Path.Combine(board, "X.png"), x);
-            var heart = File.ReadAllBytes(Path.Combine(board, "Heart.png"));
-            File.WriteAllBytes(Path.Combine(board, "Heart.png"), heart[..(heart.Length / 2)]);
-            string data = Path.Combine(dir, "data");
-            Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"Tutorial\":0,\"ZoomTuto\":0}");
+        using var scratch = new ScratchFolder("damaged");
+        string dir = scratch.Path;
+        // A copy of the game whose X mark claims a chunk past 2 GB and whose heart is cut in half.
+        string game = Path.Combine(dir, "game");
+        CopyFolder(AppContext.BaseDirectory, game);
+        string board = Path.Combine(game, "assets", "Board");
+        var x = File.ReadAllBytes(Path.Combine(board, "X.png"));
+        x[33] = 0x80;
+        File.WriteAllBytes(Path.Combine(board, "X.png"), x);
+        var heart = File.ReadAllBytes(Path.Combine(board, "Heart.png"));
+        File.WriteAllBytes(Path.Combine(board, "Heart.png"), heart[..(heart.Length / 2)]);
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"Tutorial\":0,\"ZoomTuto\":0}");
 
-            var (code, output) = SolveOnce(Path.Combine(game, "Nonogram.dll"), data);
+        var (code, output) = SolveOnce(Path.Combine(game, "Nonogram.dll"), data);
 
-            Assert.True(code == 0, output);
-            AssertClearSaved(data);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(code == 0, output);
+        AssertClearSaved(data);
     }
 
     private static (int Code, string Output) SolveOnce(string game, string dataDir)
     {
-        string script = Path.Combine(ProgramTests.RepositoryRoot(), "tests", "Nonogram.Game.Tests", "board", "Scripts", "solve-1001.input");
+        string script = Repository.PathOf("tests/Nonogram.Game.Tests/board/Scripts/solve-1001.input");
         int frames = InputScript.Load(script).LastFrame + 40;
-        return ProgramTests.RunGame(game, "--play", "1001", "--input", script, "--fixed-step",
-                                    "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir);
+        return GameProcess.RunAt(game, "--play", "1001", "--input", script, "--fixed-step",
+                                 "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir);
     }
 
     /// <summary>The next start reads the progress file whole, with the clear of this run in it.</summary>
     private static void AssertClearSaved(string dataDir)
     {
-        bool cleared = false;
-        string json = Read(Path.Combine(AppContext.BaseDirectory, "assets"), new FileDataFolder(Path.Combine(dataDir, "data")), data =>
-        {
-            Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LastLoad);
-            cleared = data.mapData[1001].bClear;
-        });
-        Assert.True(cleared, json);
-    }
-
-    /// <summary>Runs <paramref name="look"/> on the progress a launch over <paramref name="folder"/> loads (a new player's without one); returns it as JSON.</summary>
-    private static string Read(string assets, IDataFolder? folder, Action<UserData> look)
-    {
-        var services = new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), new MemoryPreferenceStore(),
-                                            folder ?? new MemoryDataFolder(), new SilentAudioBackend(), new DirectoryAssetSource(assets));
-        _ = new Runtime(services);
-        UserDatabase.Reset();
-        Nonogram.Game.Engine.ImageInfoManager.ResetInstance();
-        if (folder is not null) UserDatabase.LoadUserData();
-        look(UserDatabase.userData);
-        return ProgressJson.Write(UserDatabase.userData);
+        var data = SavedProgress.Read(dataDir);
+        Assert.True(data.mapData[1001].bClear, ProgressJson.Write(data));
     }
 
     private static byte[] Cipher(string json) => Encoding.ASCII.GetBytes(Encryption.EncryptData(json, Key));
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
-
-    private static string Scratch()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "nonogram-damaged-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
 
     private static void CopyFolder(string from, string to)
     {

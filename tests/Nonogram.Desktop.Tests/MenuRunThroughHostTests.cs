@@ -1,9 +1,7 @@
 using System.Globalization;
 using Nonogram.Game.Progress;
-using Nonogram.Platform.Assets;
-using Nonogram.Platform.Core;
+using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Input;
-using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
 
 namespace Nonogram.Desktop.Tests;
@@ -18,35 +16,21 @@ public class MenuRunThroughHostTests
     [Fact]
     public void The_committed_first_journey_leaves_a_guest_with_the_first_puzzle_cleared_and_its_page_stored()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "nonogram-menus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string scriptFile = Path.Combine(ProgramTests.RepositoryRoot(), "docs", "screenshots", "menus", "first-journey.input");
-            int frames = InputScript.Parse(File.ReadAllText(scriptFile)).LastFrame + 240;
-            string shot = Path.Combine(dir, "end.png");
-            var (code, output) = ProgramTests.Run("--screen", "1080x1920", "--input", scriptFile, "--fixed-step",
-                                                  "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--screenshot", shot);
-            Assert.True(code == 0, output);
-            Assert.True(File.Exists(shot));
+        using var dir = new ScratchFolder("menus");
+        string scriptFile = Repository.PathOf("docs/screenshots/menus/first-journey.input");
+        int frames = InputScript.Parse(File.ReadAllText(scriptFile)).LastFrame + 240;
+        string shot = dir.PathOf("end.png");
+        var (code, output) = GameProcess.Run("--screen", "1080x1920", "--input", scriptFile, "--fixed-step",
+                                             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir.Path, "--screenshot", shot);
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot));
 
-            var prefs = new FilePreferenceStore(Path.Combine(dir, "preferences.json"));
-            Assert.Equal(0, prefs.GetInt(PreferenceKeys.AutoLogin));   // played as a guest
-            Assert.Equal(3, prefs.GetInt(PreferenceKeys.Intro));       // the menu, the how-to and a board were seen
-            Assert.True(prefs.HasKey("Normal10curPage"));               // the card's page, stored by the list
-            Assert.Equal(0, prefs.GetInt("clearCount10"));              // the shelf was last counted before the clear
+        var prefs = new FilePreferenceStore(dir.PathOf("preferences.json"));
+        Assert.Equal(0, prefs.GetInt(PreferenceKeys.AutoLogin));   // played as a guest
+        Assert.Equal(3, prefs.GetInt(PreferenceKeys.Intro));       // the menu, the how-to and a board were seen
+        Assert.True(prefs.HasKey("Normal10curPage"));               // the card's page, stored by the list
+        Assert.Equal(0, prefs.GetInt("clearCount10"));              // the shelf was last counted before the clear
 
-            var services = new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), new MemoryPreferenceStore(),
-                                                new FileDataFolder(Path.Combine(dir, "data")), new SilentAudioBackend(),
-                                                DirectoryAssetSource.FindDefault());
-            _ = new Runtime(services);
-            UserDatabase.Reset();
-            Assert.Equal(ProgressLoadResult.Loaded, UserDatabase.LoadUserData());
-            Assert.True(UserDatabase.userData.mapData[1001].bClear);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(SavedProgress.Read(dir.Path).mapData[1001].bClear);
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Nonogram.Game.Engine;
+using Nonogram.Game.Tests.Hosting;
 
 namespace Nonogram.Desktop.Tests.RealWindow;
 
@@ -14,7 +15,7 @@ namespace Nonogram.Desktop.Tests.RealWindow;
 /// </summary>
 public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>
 {
-    private static readonly string ShotFolder = Path.Combine(RepositoryRoot(), "TestResults", "realwindow");
+    private static readonly string ShotFolder = Repository.PathOf("TestResults/realwindow");
 
     [SkippableFact]
     public void A_drag_along_a_row_fills_the_whole_run()
@@ -101,13 +102,6 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         Assert.NotEqual(0, tiles[3, top]);
         for (int x = 0; x < at.Size; x++)
             if (x != 3) Assert.True(tiles[x, top] != 1 && tiles[x, top] != 3, $"tile {x} of the top row was filled too");
-    }
-
-    internal static string RepositoryRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Nonogram.sln"))) return d.FullName;
-        throw new DirectoryNotFoundException("no Nonogram.sln above the test folder");
     }
 
     /// <summary>One run of the game in its own window and data folder.</summary>

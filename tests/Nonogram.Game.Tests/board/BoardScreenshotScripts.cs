@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Nonogram.ContentBuilder.Pipeline;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
+using Nonogram.Game.Tests.Hosting;
 
 namespace Nonogram.Game.Tests.Board;
 
@@ -300,9 +300,6 @@ public class BoardScreenshotScripts
 
     public static TheoryData<string> Names => [.. Scenarios.Select(s => s.Name)];
 
-    private static string PathOf(string name) =>
-        Path.Combine(BuildContext.FindRepositoryRoot(AppContext.BaseDirectory), "docs", "screenshots", name + ".input");
-
     [Theory]
     [MemberData(nameof(Names))]
     public void The_committed_screenshot_script_still_does_what_its_scenario_does(string name)
@@ -333,10 +330,7 @@ public class BoardScreenshotScripts
         }
         string script = Header(scenario, game.Frame) + recorder.Script.Script;
 
-        string path = PathOf(name);
-        string committed = File.Exists(path) ? File.ReadAllText(path) : "";
-        if (committed != script && Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1") File.WriteAllText(path, script);
-        Assert.True(committed == script, $"docs/screenshots/{name}.input no longer matches its scenario; run the tests with NONOGRAM_WRITE_SCRIPTS=1 to write it again");
+        CommittedFile.AssertHolds($"docs/screenshots/{name}.input", script, "its scenario");
     }
 
     /// <summary>The lines make.sh reads: "# board play KEY screen WxH frames N", then any "# settings" and "# hints" lines.</summary>

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Nonogram.ContentBuilder.Pipeline;
 using Nonogram.Game.Board;
 using Nonogram.Game.Engine;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
+using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Input;
 
 namespace Nonogram.Game.Tests.Board;
@@ -26,8 +26,9 @@ public class ControlSolveScriptTests
         { "solve-1002-pad.input", 1002, true },
     };
 
-    private static string PathOf(string file) => Path.Combine(BuildContext.FindRepositoryRoot(AppContext.BaseDirectory),
-                                                               "tests", "Nonogram.Game.Tests", "board", "Scripts", file);
+    private static string RelativePath(string file) => "tests/Nonogram.Game.Tests/board/Scripts/" + file;
+
+    private static string PathOf(string file) => Repository.PathOf(RelativePath(file));
 
     [Theory]
     [MemberData(nameof(Scripts))]
@@ -59,10 +60,7 @@ public class ControlSolveScriptTests
         host.Game.StepSeconds(1.1f);
         var solution = host.Board.solution!;
         string expected = pad ? PadScript(solution, key, host) : KeyboardScript(solution, key);
-        string committed = File.Exists(PathOf(file)) ? File.ReadAllText(PathOf(file)) : "";
-        if (committed != expected && Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1")
-            File.WriteAllText(PathOf(file), expected);
-        Assert.True(committed == expected, $"{file} no longer fits the board; rerun this test with NONOGRAM_WRITE_SCRIPTS=1 to rewrite it");
+        CommittedFile.AssertHolds(RelativePath(file), expected, "the board");
     }
 
     /// <summary>The keys a snaking walk presses: a move between tiles, the check key on each solution tile.</summary>

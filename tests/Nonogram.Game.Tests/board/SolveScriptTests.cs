@@ -1,7 +1,7 @@
-using Nonogram.ContentBuilder.Pipeline;
 using Nonogram.Game.Board;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
+using Nonogram.Game.Tests.Hosting;
 using Nonogram.Platform.Input;
 
 namespace Nonogram.Game.Tests.Board;
@@ -15,8 +15,9 @@ public class SolveScriptTests
     private const string ScriptFile = "solve-1001.input";
     private const int FirstFrame = 45;
 
-    private static string ScriptPath => Path.Combine(BuildContext.FindRepositoryRoot(AppContext.BaseDirectory),
-                                                     "tests", "Nonogram.Game.Tests", "board", "Scripts", ScriptFile);
+    private const string ScriptRelativePath = "tests/Nonogram.Game.Tests/board/Scripts/" + ScriptFile;
+
+    private static string ScriptPath => Repository.PathOf(ScriptRelativePath);
 
     [Fact]
     public void The_script_solves_the_puzzle_and_the_progress_file_holds_the_clear()
@@ -51,11 +52,7 @@ public class SolveScriptTests
         var host = new BoardHost("1001");
         string expected = Header + InputSolveScript.MouseDrags(host.Board.solution!,
                                                               InputSolveScript.TileCentres(host.Board, 1920), FirstFrame);
-        string committed = File.Exists(ScriptPath) ? File.ReadAllText(ScriptPath) : "";
-        if (committed != expected && Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1")
-            File.WriteAllText(ScriptPath, expected);
-        Assert.True(committed == expected,
-            $"{ScriptFile} no longer fits the board's layout; rerun this test with NONOGRAM_WRITE_SCRIPTS=1 to rewrite it");
+        CommittedFile.AssertHolds(ScriptRelativePath, expected, "the board's layout");
     }
 
     private const string Header =

@@ -20,7 +20,6 @@ public class MenuRunTests
     public void A_first_start_reaches_the_board_through_the_menus_and_comes_back_to_a_revealed_card()
     {
         var (recorder, list) = FirstJourney(1080, 1920);
-        var game = recorder.Game;
 
         var card = list.stageScrollview[0]!.Content!.GetChild(0).GetChild(0).GameObject.GetComponent<Nonogram.Game.Menus.Content>()!;
         Assert.Equal(1001, card.imageKey);
@@ -32,19 +31,10 @@ public class MenuRunTests
         Assert.True(UserDatabase.userData.mapData[1001].bClear);
         Assert.Empty(GameManager.Instance.ClearKeys);
 
-        string committed = Path.Combine(RepositoryRoot(), ScriptPath);
         string header = "# A first start from the start scene on a 1080x1920 screen: the intro, guest, the ring, the 10x10 journey\n" +
                         "# (with the first visit's how-to detour), puzzle 1001 solved by mouse, and back to the list.\n" +
                         "# Nonogram --screen 1080x1920 --fixed-step --data-dir EMPTY_DIR --input " + ScriptPath + "\n";
-        string script = header + recorder.Script;
-        if (Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1")
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(committed)!);
-            File.WriteAllText(committed, script);
-        }
-        Assert.True(File.Exists(committed) && File.ReadAllText(committed) == script,
-            $"{ScriptPath} no longer matches the menus; run the tests with NONOGRAM_WRITE_SCRIPTS=1 to write it again");
-        _ = game;
+        CommittedFile.AssertHolds(ScriptPath, header + recorder.Script, "the menus");
     }
 
     /// <summary>Plays the first journey and returns the recorder with the list it ended on, settled.</summary>
@@ -100,12 +90,5 @@ public class MenuRunTests
         r.Wait(0.6f);
         r.Click("Set 10");
         game.StepUntilScene(SceneNames.HowTo, 600);
-    }
-
-    public static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Nonogram.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Nonogram.sln");
     }
 }

@@ -113,45 +113,36 @@ public class MenuScreenshotScripts
     public void The_committed_screenshot_run_still_does_what_its_scenario_does(string name)
     {
         var scenario = Scenarios.Single(s => s.Name == name);
-        string root = Path.Combine(MenuRunTests.RepositoryRoot(), Folder, name);
-        string work = Path.Combine(Path.GetTempPath(), "nonogram-shot-" + Guid.NewGuid().ToString("N"));
-        try
+        string root = Repository.PathOf(Folder + "/" + name);
+        using var work = new ScratchFolder("shot");
+        var prefs = new FilePreferenceStore(work.PathOf("preferences.json"));
+        var data = new FileDataFolder(work.PathOf("data"));
+        UserDatabase.Reset();
+        var game = new HeadlessGame(scenario.Width, scenario.Height, preferences: prefs, dataFolder: data);
+        GameManager.Instance.WriteDefaultSettings();
+        scenario.Setup(prefs, UserDatabase.userData);
+        UserDatabase.SaveUserData();
+        var saved = Snapshot(work.Path);
+
+        game.Start(SceneNames.Main);
+        var recorder = new ScriptRecorder(game);
+        scenario.Run(recorder);
+        string header = string.Create(CultureInfo.InvariantCulture,
+            $"# screen {scenario.Width}x{scenario.Height} scene Main frames {game.Frame}\n# The state it starts from is beside this script; docs/screenshots/menus/make.sh replays it.\n");
+        string script = header + recorder.Script;
+
+        // The state the script starts from goes down with it.
+        if (CommittedFile.Writing)
         {
-            var prefs = new FilePreferenceStore(Path.Combine(work, "preferences.json"));
-            var data = new FileDataFolder(Path.Combine(work, "data"));
-            UserDatabase.Reset();
-            var game = new HeadlessGame(scenario.Width, scenario.Height, preferences: prefs, dataFolder: data);
-            GameManager.Instance.WriteDefaultSettings();
-            scenario.Setup(prefs, UserDatabase.userData);
-            UserDatabase.SaveUserData();
-            var saved = Snapshot(work);
-
-            game.Start(SceneNames.Main);
-            var recorder = new ScriptRecorder(game);
-            scenario.Run(recorder);
-            string header = string.Create(CultureInfo.InvariantCulture,
-                $"# screen {scenario.Width}x{scenario.Height} scene Main frames {game.Frame}\n# The state it starts from is beside this script; docs/screenshots/menus/make.sh replays it.\n");
-            string script = header + recorder.Script;
-
-            if (Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1")
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+            foreach (var (path, bytes) in saved)
             {
-                if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
-                foreach (var (path, bytes) in saved)
-                {
-                    string file = Path.Combine(root, "state", path);
-                    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                    File.WriteAllBytes(file, bytes);
-                }
-                File.WriteAllText(Path.Combine(root, name + ".input"), script);
+                string file = Path.Combine(root, "state", path);
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, bytes);
             }
-            string committed = Path.Combine(root, name + ".input");
-            Assert.True(File.Exists(committed) && File.ReadAllText(committed) == script,
-                $"{Folder}/{name} no longer matches its scenario; run the tests with NONOGRAM_WRITE_SCRIPTS=1 to write it again");
         }
-        finally
-        {
-            if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
-        }
+        CommittedFile.AssertHolds($"{Folder}/{name}/{name}.input", script, "its scenario");
     }
 
     private static List<(string Path, byte[] Bytes)> Snapshot(string dir) =>

@@ -70,18 +70,10 @@ public class FirstRunTests
         r.Wait(1f);
         Assert.Equal(second, GameManager.Instance.ImageKey);
 
-        string committed = Path.Combine(MenuRunTests.RepositoryRoot(), ScriptPath);
         string header = "# A first start from the start scene on a 1080x1920 screen: the intro, guest, the 10x10 journey, the how-to\n" +
                         "# detour with every lesson done by clicking its squares, the list, the first card's board, back, the second card.\n" +
                         "# Nonogram --screen 1080x1920 --fixed-step --data-dir EMPTY_DIR --input " + ScriptPath + "\n";
-        string script = header + r.Script;
-        if (Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1")
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(committed)!);
-            File.WriteAllText(committed, script);
-        }
-        Assert.True(File.Exists(committed) && File.ReadAllText(committed) == script,
-            $"{ScriptPath} no longer matches the scenes; run the tests with NONOGRAM_WRITE_SCRIPTS=1 to write it again");
+        CommittedFile.AssertHolds(ScriptPath, header + r.Script, "the scenes");
     }
 
     private static Nonogram.Platform.Core.GameObject Card(NormalUI list, int index) =>

@@ -1,5 +1,4 @@
 using System.Text;
-using Nonogram.ContentBuilder.Pipeline;
 using Nonogram.Game.Tutorial;
 using Nonogram.Platform.Input;
 
@@ -14,8 +13,9 @@ public class WalkScriptTests
 {
     public const string File = "howto-walk.input";
 
-    public static string PathOf(string file) => Path.Combine(BuildContext.FindRepositoryRoot(AppContext.BaseDirectory),
-                                                             "tests", "Nonogram.Game.Tests", "tutorial", "Scripts", file);
+    public const string Folder = "tests/Nonogram.Game.Tests/tutorial/Scripts/";
+
+    public static string PathOf(string file) => Repository.PathOf(Folder + file);
 
     /// <summary>The walk, with a comment at the frame each step appears on.</summary>
     public static string Record()
@@ -42,12 +42,7 @@ public class WalkScriptTests
     [Fact]
     public void The_committed_walk_matches_the_pages()
     {
-        string expected = Record();
-        string path = PathOf(File);
-        string committed = System.IO.File.Exists(path) ? System.IO.File.ReadAllText(path) : "";
-        if (committed != expected && Environment.GetEnvironmentVariable("NONOGRAM_WRITE_SCRIPTS") == "1")
-            System.IO.File.WriteAllText(path, expected);
-        Assert.True(committed == expected, $"{File} no longer fits the pages; rerun this test with NONOGRAM_WRITE_SCRIPTS=1 to rewrite it");
+        CommittedFile.AssertHolds(Folder + File, Record(), "the pages");
     }
 
     [Fact]
