@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
@@ -111,7 +112,11 @@ internal sealed class AnimatorBinding
     }
 
     /// <summary>A void method of that name taking exactly no argument or one of <paramref name="argument"/>'s type (no conversions).</summary>
-    private static MethodInfo? Method(Type type, string name, Type? argument)
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component keeps the methods of every type derived from it.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps the methods of every type derived from it.")]
+    private static MethodInfo? Method(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
+        string name, Type? argument)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null; t = t.BaseType)

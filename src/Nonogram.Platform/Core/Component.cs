@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Nonogram.Platform.Timing;
 
 namespace Nonogram.Platform.Core;
@@ -8,6 +9,9 @@ namespace Nonogram.Platform.Core;
 /// OnEnable/OnDisable with the active state, Start once before the first Update, Update every frame
 /// while active and enabled, LateUpdate after all updates, routines and tweens, OnDestroy when destroyed.
 /// </summary>
+// Delayed calls and animation events find methods by name on the concrete component: every component
+// keeps its methods in a trimmed or natively compiled build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;
