@@ -80,7 +80,7 @@ public class DamagedFilesHostTests
             File.WriteAllBytes(Path.Combine(dir, path), bytes);
         }
 
-        var (code, output) = SolveOnce(Path.Combine(AppContext.BaseDirectory, "Nonogram.dll"), dir);
+        var (code, output) = SolveOnce(GameProcess.Game, dir);
         Assert.True(code == 0, $"{damage}: {output}");
 
         foreach (var (original, kept) in keptAs)
@@ -101,7 +101,7 @@ public class DamagedFilesHostTests
         string dir = scratch.Path;
         // A copy of the game whose X mark claims a chunk past 2 GB and whose heart is cut in half.
         string game = Path.Combine(dir, "game");
-        CopyFolder(AppContext.BaseDirectory, game);
+        CopyFolder(Path.GetDirectoryName(GameProcess.Game)!, game);
         string board = Path.Combine(game, "assets", "Board");
         var x = File.ReadAllBytes(Path.Combine(board, "X.png"));
         x[33] = 0x80;
@@ -112,7 +112,7 @@ public class DamagedFilesHostTests
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"Tutorial\":0,\"ZoomTuto\":0}");
 
-        var (code, output) = SolveOnce(Path.Combine(game, "Nonogram.dll"), data);
+        var (code, output) = SolveOnce(Path.Combine(game, Path.GetFileName(GameProcess.Game)), data);
 
         Assert.True(code == 0, output);
         AssertClearSaved(data);

@@ -129,9 +129,7 @@ public sealed class RealWindowTests(VirtualScreen screen) : IClassFixture<Virtua
             Directory.CreateDirectory(dir);
             // A player who has seen the board's tutorials already.
             File.WriteAllText(Path.Combine(dir, "preferences.json"), "{ \"Tutorial\": 0, \"ZoomTuto\": 0" + settings + " }");
-            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Nonogram.dll"));
-            foreach (var a in new[] { "--play", play, "--screen", $"{width}x{height}", "--data-dir", dir }) info.ArgumentList.Add(a);
+            var info = GameProcess.StartInfo(GameProcess.Game, ["--play", play, "--screen", $"{width}x{height}", "--data-dir", dir]);
             info.Environment["DISPLAY"] = screen.Display;
             info.Environment["SDL_VIDEODRIVER"] = "x11";
             info.Environment["ALSOFT_DRIVERS"] = "null";
