@@ -3,8 +3,10 @@
 # the process is started until it has presented its first frame that shows the scene's content, as the
 # game reports it (--exit-on-content; benchmarks/README.md defines it), against the bare window's first
 # presented frame. The moment of launch is handed to both in NONOGRAM_LAUNCH_NS, so quitting is not
-# counted. Both run on the offscreen video driver at 1080x1920, alternating A B A B so that drift of the
-# machine's speed hits both alike. Prints each case's medians and the median of the pair ratios (goal:
+# counted. The bare window runs twice in each round: published as the game is (compiled ahead of time) and
+# as the game was first measured against (ReadyToRun on the shared runtime). All run on the offscreen
+# video driver at 1080x1920, in turn, A B C A B C, so that drift of the machine's speed hits all alike.
+# Prints each case's medians and the medians of the per-round ratios (goal:
 # <= 1.25 for the start scene and for --play 3001), and, named for what it is, the start scene's first
 # frame with a visible picture (--exit-on-picture).
 #
@@ -18,6 +20,7 @@ source "$root/benchmarks/published.sh"
 export SDL_VIDEODRIVER=offscreen
 export ALSOFT_DRIVERS=null
 bare=("$bare_exe" --frames 1 --screen 1080x1920)
+bare_jit=("$bare_jit_exe" --frames 1 --screen 1080x1920)
 
 # time_one CMD...: milliseconds from launch to the presented frame, as the program reports it.
 time_one() {
@@ -26,7 +29,8 @@ time_one() {
     awk '{ print $(NF - 3) }' <<<"$line"
 }
 
-# case_of NAME --exit-on-content|--exit-on-picture ARGS...: the game's first such frame against the bare window's first frame.
+# case_of NAME --exit-on-content|--exit-on-picture ARGS...: the game's first such frame against the bare
+# window's first frame, published the same way and as it was first measured.
 case_of() {
     local name="$1"; shift
     local until="$1"; shift
@@ -34,17 +38,22 @@ case_of() {
     # A warm-up each (the first start pays for the disk cache); it also makes the first start's files.
     time_one "${game[@]}" >/dev/null
     time_one "${bare[@]}" >/dev/null
-    : >"$out/g.txt"; : >"$out/b.txt"; : >"$out/r.txt"
+    time_one "${bare_jit[@]}" >/dev/null
+    : >"$out/g.txt"; : >"$out/b.txt"; : >"$out/j.txt"; : >"$out/r.txt"; : >"$out/rj.txt"
     for ((i = 0; i < runs; i++)); do
         a=$(time_one "${game[@]}")
         b=$(time_one "${bare[@]}")
-        echo "$a" >>"$out/g.txt"; echo "$b" >>"$out/b.txt"
+        j=$(time_one "${bare_jit[@]}")
+        echo "$a" >>"$out/g.txt"; echo "$b" >>"$out/b.txt"; echo "$j" >>"$out/j.txt"
         awk -v a="$a" -v b="$b" 'BEGIN { printf "%.4f\n", a / b }' >>"$out/r.txt"
+        awk -v a="$a" -v b="$j" 'BEGIN { printf "%.4f\n", a / b }' >>"$out/rj.txt"
     done
-    printf '%-22s game %7.1f ms   bare %7.1f ms   ratio %.3f\n' "$name" "$(median "$out/g.txt")" "$(median "$out/b.txt")" "$(median "$out/r.txt")"
+    printf '%-22s game %6.1f ms   bare %6.1f ms  ratio %.3f   bare as before %6.1f ms  ratio %.3f\n' "$name" \
+        "$(median "$out/g.txt")" "$(median "$out/b.txt")" "$(median "$out/r.txt")" "$(median "$out/j.txt")" "$(median "$out/rj.txt")"
 }
 
-printf 'first content frame against a bare window, %d pairs each, offscreen, medians (goal <= 1.25)\n' "$runs"
+printf 'first content frame against a bare window published alike (native) and as before (ReadyToRun, shared runtime),\n'
+printf '%d runs of each, interleaved, offscreen, medians of times and of per-run ratios (goal <= 1.25)\n' "$runs"
 # The first start of a data folder plays the first-launch intro; the warm-up makes that start, so the
 # runs measure the returning intro, as most starts are.
 case_of "start scene" --exit-on-content
