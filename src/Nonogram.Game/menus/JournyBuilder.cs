@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nonogram.Game.Engine;
+using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
@@ -40,12 +41,9 @@ public static class JournyBuilder
             var stripe = UiFactory.MakeRect("Colour", rect, wide ? new Vector2(0.5f, 1f) : new Vector2(0f, 0.5f),
                                             wide ? new Vector2(0f, -14f) : new Vector2(14f, 0f), wide ? new Vector2(buttonSize.X - 60f, 12f) : new Vector2(12f, buttonSize.Y - 40f));
             UiFactory.MakePanel(stripe, MenuTheme.SetColors[s]).RaycastTarget = false;
-            // A picture of the set: its first puzzle.
-            var first = catalog.Keys.FirstOrDefault(k => JourneySets.SetOf(k) == s);
             float pictureSide = wide ? MathF.Min(buttonSize.X - 80f, buttonSize.Y * 0.45f) : buttonSize.Y - 50f;
-            var picture = MenuWidgets.Icon("Picture", rect, wide ? new Vector2(0f, buttonSize.Y * 0.14f) : new Vector2(-buttonSize.X / 2f + 40f + pictureSide / 2f, 0f), pictureSide,
-                                           first != 0 && catalog.TryGetValue(first, out var info) ? Sprite.Whole(info.texture) : null);
-            _ = picture;
+            MenuWidgets.Icon("Picture", rect, wide ? new Vector2(0f, buttonSize.Y * 0.14f) : new Vector2(-buttonSize.X / 2f + 40f + pictureSide / 2f, 0f), pictureSide,
+                             SetPicture(catalog, s));
             var title = UiFactory.MakeRect("Title", rect, MenuWidgets.Centre, wide ? new Vector2(0f, -buttonSize.Y * 0.2f) : new Vector2(70f, 26f), new Vector2(260f, 65f));
             var titleImage = title.GameObject.AddComponent<Image>();
             titleImage.Sprite = MenuArt.UiSprite("SetTitle" + JourneySets.Categories[s]);
@@ -66,5 +64,16 @@ public static class JournyBuilder
         journy.progress15Text = texts[1];
         journy.progress20Text = texts[2];
         return journy;
+    }
+
+    /// <summary>
+    /// The set's picture: the furthest cleared one, so the button never shows the answer to a puzzle
+    /// the player has yet to solve; before any clear, the covered card of the lists.
+    /// </summary>
+    public static Sprite? SetPicture(OrderedDictionary<int, ImageInfo> catalog, int set)
+    {
+        var progress = UserDatabase.userData.mapData;
+        int cleared = catalog.Keys.LastOrDefault(k => JourneySets.SetOf(k) == set && progress.TryGetValue(k, out var record) && record.bClear);
+        return cleared != 0 && catalog.TryGetValue(cleared, out var info) ? Sprite.Whole(info.texture) : MenuArt.CardSprite("Cover");
     }
 }

@@ -4,6 +4,7 @@ using Nonogram.Game.Menus;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Tests.Audio;
+using Nonogram.Platform.Drawing;
 using Nonogram.Platform.UI;
 using ContentCard = Nonogram.Game.Menus.Content;
 
@@ -214,6 +215,26 @@ public class JourneyListTests
         Assert.Equal("2/150", journy.progress10Text!.Content);
         Assert.Equal("1/80", journy.progress15Text!.Content);
         Assert.Equal("0/30", journy.progress20Text!.Content);
+    }
+
+    [Fact]
+    public void A_set_button_shows_the_furthest_cleared_picture_of_its_set_and_never_an_unsolved_one()
+    {
+        var host = new MenuHost();
+        var catalog = ImageInfoManager.Instance.normalImageInfoContainer;
+        var tens = catalog.Keys.Where(k => JourneySets.SetOf(k) == 0).ToList();
+        UserDatabase.userData.mapData[tens[0]].bClear = true;
+        UserDatabase.userData.mapData[tens[3]].bClear = true;
+        host.Reload();
+
+        var journy = host.Component<Journy>();
+        Texture2D? Shown(Button? set) => set!.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite?.Texture;
+        Assert.Same(catalog[tens[3]].texture, Shown(journy.normal10Button));
+        // No clear in the set yet: the covered card, not its first puzzle's answer.
+        var firstFifteen = catalog.Keys.First(k => JourneySets.SetOf(k) == 1);
+        Assert.NotNull(Shown(journy.normal15Button));
+        Assert.NotSame(catalog[firstFifteen].texture, Shown(journy.normal15Button));
+        Assert.Same(MenuArt.CardSprite("Cover")!.Texture, Shown(journy.normal15Button));
     }
 
     [Fact]
