@@ -33,8 +33,8 @@ public static class BoardTheme
     public static readonly Color Button = Theme.Card;
     public static readonly Color ToolOn = Theme.Hex("#FFDD93");
     public static readonly Color PadBase = Theme.Hex("#E4DCCB");
-    public static readonly Color SwitchOff = Theme.Hex("#E4DCCB");
-    public static readonly Color SwitchOn = Theme.Hex("#5B8DEF");
+    public static readonly Color SwitchOff = Theme.SwitchOff;
+    public static readonly Color SwitchOn = Theme.SwitchOn;
     public static readonly Color Dim = Theme.Hex("#1E1D28").WithAlpha(0.55f);
 
     // Layout, in canvas units (720 wide on phones) unless a name says world.

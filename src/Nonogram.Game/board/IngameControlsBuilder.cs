@@ -146,15 +146,10 @@ public static class IngameControlsBuilder
     private static Toggle Switch(RectTransform holder, string label, ref float y)
     {
         var row = Row(holder, label, ref y);
-        var rect = UiFactory.MakeRect("Switch", row, new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(96f, 48f));
-        UiFactory.MakePanel(rect, BoardTheme.SwitchOff);
-        var on = UiFactory.MakePanel(UiFactory.MakeStretched("On", rect), BoardTheme.SwitchOn);
-        on.RaycastTarget = false;
-        var knob = UiFactory.MakeRect("Knob", rect, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(40f, 40f));
-        UiFactory.MakePanel(knob, Theme.Card).RaycastTarget = false;
+        var (rect, on, knob) = SwitchKnob.MakeTrack(row, new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(96f, 48f));
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.Graphic = on;
-        knob.GameObject.AddComponent<SwitchKnob>().toggle = toggle;
+        knob.toggle = toggle;
         // The whole row is the target, as desktop settings are: a click on its label flips the switch too.
         row.GameObject.AddComponent<Image>().Color = Color.Clear;
         row.GameObject.AddComponent<Button>().OnClick.AddListener(() => toggle.IsOn = !toggle.IsOn);

@@ -45,14 +45,17 @@ public static class OptionBuilder
         list.boardList.Add(rows);
         int columns = wide ? 2 : 1;
         float rowWidth = (rows.SizeDelta.X - (columns - 1) * 24f) / columns;
+        // A panel held shorter than its rows want (a squat screen) packs them closer rather than let the last spill out.
+        float pitch = MathF.Min(RowHeight + RowGap, (rows.SizeDelta.Y + RowGap) / perColumn);
+        float rowHeight = pitch - RowGap;
         Vector2 Place(int i)
         {
             int col = i / perColumn, row = i % perColumn;
             float x = (col - (columns - 1) / 2f) * (rowWidth + 24f);
-            float y = rows.SizeDelta.Y / 2f - RowHeight / 2f - row * (RowHeight + RowGap);
+            float y = rows.SizeDelta.Y / 2f - rowHeight / 2f - row * pitch;
             return new Vector2(x, y);
         }
-        var rowSize = new Vector2(rowWidth, RowHeight);
+        var rowSize = new Vector2(rowWidth, rowHeight);
         option._soundToggle = Switch(rows, "Sound Toggle", Place(0), rowSize, "options.sound", option.soundOnOffSprites[0]);
         option._musicToggle = Switch(rows, "Music Toggle", Place(1), rowSize, "options.music", option.musicOnOffSprites[0]);
         option._socialButton = IconRow(rows, "Social Button", Place(2), rowSize, "options.sign_in", "SignedOut");
@@ -75,8 +78,8 @@ public static class OptionBuilder
         {
             int col = wide ? i % 2 : 0, row = wide ? i / 2 : i;
             float width = wide ? rowWidth : languageRows.SizeDelta.X;
-            var at = new Vector2(wide ? (col - 0.5f) * (rowWidth + 24f) : 0f, languageRows.SizeDelta.Y / 2f - RowHeight / 2f - row * (RowHeight + RowGap));
-            toggles[i] = LanguageToggle(languageRows, LanguageNames[i], at, new Vector2(width, RowHeight), group);
+            var at = new Vector2(wide ? (col - 0.5f) * (rowWidth + 24f) : 0f, languageRows.SizeDelta.Y / 2f - rowHeight / 2f - row * pitch);
+            toggles[i] = LanguageToggle(languageRows, LanguageNames[i], at, new Vector2(width, rowHeight), group);
         }
         (option._englishToggle, option._koreanToggle, option._russianToggle, option._frenchToggle,
          option._germanToggle, option._spanishToggle, option._japaneseToggle) = (toggles[0], toggles[1], toggles[2], toggles[3], toggles[4], toggles[5], toggles[6]);
@@ -91,7 +94,7 @@ public static class OptionBuilder
         return option;
     }
 
-    /// <summary>A row with its label (child 0), its knob (child 1) and its on/off picture (child 2).</summary>
+    /// <summary>A row with its label (child 0), its switch (child 1) and its on/off picture (child 2); the whole row flips it.</summary>
     private static Toggle Switch(RectTransform parent, string name, Vector2 at, Vector2 size, string key, Sprite? icon)
     {
         var rect = UiFactory.MakeRect(name, parent, MenuWidgets.Centre, at, size);
@@ -100,11 +103,12 @@ public static class OptionBuilder
         face.Type = ImageType.Sliced;
         face.Color = MenuTheme.Paper;
         MenuWidgets.Label("Label", rect, new Vector2(0f, 0.5f), new Vector2(size.X / 2f + 40f, 0f), new Vector2(size.X - 120f, size.Y - 16f), key, 30f, MenuTheme.Ink, bold: true, TextAnchor.MiddleLeft);
-        var knob = UiFactory.MakeRect("Knob", rect, new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(80f, 56f));
-        UiFactory.MakePanel(knob, MenuTheme.Sun).RaycastTarget = false;
+        var (track, on, knob) = SwitchKnob.MakeTrack(rect, new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(96f, 52f));
+        track.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         MenuWidgets.Icon("Icon", rect, new Vector2(-size.X / 2f + 44f, 0f), 56f, icon);
         var toggle = rect.GameObject.AddComponent<Toggle>();
-        toggle.Graphic = knob.GameObject.GetComponent<Image>();
+        toggle.Graphic = on;
+        knob.toggle = toggle;
         return toggle;
     }
 

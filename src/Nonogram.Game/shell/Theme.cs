@@ -13,6 +13,8 @@ public static class Theme
     public static readonly Color Warm = Hex("#F2A65A");
     public static readonly Color Card = Hex("#FFFFFF");
     public static readonly Color Cover = Hex("#1E1D28");
+    public static readonly Color SwitchOff = Hex("#E4DCCB");
+    public static readonly Color SwitchOn = Accent;
 
     public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

@@ -61,6 +61,39 @@ public class OptionsTests
         _ = list;
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 1512)]
+    [InlineData(1440, 1920)]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 800)]
+    [InlineData(900, 900)]
+    public void Every_row_of_the_option_and_language_lists_lies_inside_the_panel(int width, int height)
+    {
+        var host = new MenuHost(width, height);
+        var option = OpenOptions(host);
+        var card = option._optionToggles!.Transform.Parent!.GameObject.RectTransform!;
+        var (cardMin, cardMax) = Corners(card);
+        var lists = new[] { option._soundToggle!.Transform.Parent!, option._englishToggle!.Transform.Parent! };
+        foreach (var list in lists)
+            for (int i = 0; i < list.ChildCount; i++)
+            {
+                var row = list.GetChild(i);
+                var (min, max) = Corners(row.GameObject.RectTransform!);
+                // The panel sits on a world-space canvas: a thousandth of a unit is well under a pixel.
+                const float slack = 1e-3f;
+                Assert.True(min.X >= cardMin.X - slack && min.Y >= cardMin.Y - slack && max.X <= cardMax.X + slack && max.Y <= cardMax.Y + slack,
+                    $"{row.GameObject.Name} [{min}..{max}] leaves the panel [{cardMin}..{cardMax}] at {width}x{height}");
+            }
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Corners(Nonogram.Platform.Core.RectTransform rect)
+    {
+        var a = rect.TransformPoint(rect.Rect.Min);
+        var b = rect.TransformPoint(rect.Rect.Max);
+        return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
     [Fact]
     public void The_switches_store_their_setting_and_show_it()
     {
@@ -77,6 +110,16 @@ public class OptionsTests
         option = OpenOptions(host);
         Assert.False(option._soundToggle!.IsOn);
         Assert.Same(option.soundOnOffSprites[1], option._soundToggle.Transform.GetChild(2).GameObject.GetComponent<Image>()!.Sprite);
+
+        // The switch reads as one: its knob rests left and its fill is gone while off, and a click on the row brings both back.
+        var knob = option._soundToggle.Transform.GetChild(1).Find("Knob")!.GameObject.RectTransform!;
+        host.Game.Step();
+        Assert.True(knob.AnchoredPosition.X < 0f);
+        Assert.False(option._soundToggle.Graphic!.IsActiveAndEnabled && option._soundToggle.Graphic.Color.A > 0f);
+        host.Click(option._soundToggle.Transform.GetChild(0).GameObject);
+        host.Game.Step();
+        Assert.True(option._soundToggle.IsOn);
+        Assert.True(knob.AnchoredPosition.X > 0f);
     }
 
     [Fact]
