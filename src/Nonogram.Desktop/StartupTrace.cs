@@ -4,18 +4,17 @@ namespace Nonogram.Desktop;
 
 /// <summary>
 /// With NONOGRAM_STARTUP_TRACE=1, prints on standard error how long after the process started each
-/// step of the start-up was reached: where the start-up time goes, without a profiler.
+/// step of the start-up was reached (on the clock of <see cref="SinceLaunch"/>, as the benchmarks'
+/// figures): where the start-up time goes, without a profiler.
 /// </summary>
 internal static class StartupTrace
 {
     private static readonly bool On = Environment.GetEnvironmentVariable("NONOGRAM_STARTUP_TRACE") == "1";
-    private static readonly DateTime Start = On ? Process.GetCurrentProcess().StartTime : default;
-
     public static void Mark(string step)
     {
         // The JIT's totals so far (all threads) show how much of a step went into compiling.
         if (On)
-            Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,7:F1} ms  {step,-28} jit {System.Runtime.JitInfo.GetCompiledMethodCount(),4} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms  gc {GC.CollectionCount(0)}");
+            Console.Error.WriteLine($"startup {SinceLaunch(),7:F1} ms  {step,-28} jit {System.Runtime.JitInfo.GetCompiledMethodCount(),4} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms  gc {GC.CollectionCount(0)}");
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ internal sealed class BareWindow : Game
     }
 
     /// <summary>As the game measures it: since NONOGRAM_LAUNCH_NS (Unix nanoseconds set by the benchmark), else since the process start.</summary>
-    private static double SinceLaunch()
+    internal static double SinceLaunch()
     {
         if (long.TryParse(Environment.GetEnvironmentVariable("NONOGRAM_LAUNCH_NS"), out long ns))
             return (DateTime.UtcNow - DateTime.UnixEpoch).Ticks / 1e4 - ns / 1e6;
@@ -73,10 +73,9 @@ internal sealed class BareWindow : Game
 internal static class Trace
 {
     private static readonly bool On = Environment.GetEnvironmentVariable("NONOGRAM_STARTUP_TRACE") == "1";
-    private static readonly DateTime Start = On ? System.Diagnostics.Process.GetCurrentProcess().StartTime : default;
 
     public static void Mark(string step)
     {
-        if (On) Console.Error.WriteLine($"startup {(DateTime.Now - Start).TotalMilliseconds,7:F1} ms  {step,-28} jit {System.Runtime.JitInfo.GetCompiledMethodCount(),4} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms");
+        if (On) Console.Error.WriteLine($"startup {BareWindow.SinceLaunch(),7:F1} ms  {step,-28} jit {System.Runtime.JitInfo.GetCompiledMethodCount(),4} methods {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms");
     }
 }
