@@ -256,6 +256,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         DrawnFrames++;
         bool content = ShowsWantedContent();
         if (content) StartupTrace.Mark($"content frame {FrameNumber}: drawing");
+        else if (DrawnFrames <= 4) StartupTrace.Mark($"frame {FrameNumber}: drawing");
         // The window's own buffer has no stencil (making and clearing one costs a software renderer dearly);
         // a frame with a round lens is drawn in the render target, which has one, and copied over.
         if (fit.IsDirect && !FrameRenderer.HasLens(drawList))
@@ -478,7 +479,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             else application.Pause();
         }
 
-        int rate = application.TargetFrameRate;
+        // The frame rate is held from the first drawn frame on: held before it, the window would wait a
+        // whole frame's time before it first shows anything.
+        int rate = DrawnFrames > 0 ? application.TargetFrameRate : 0;
         if (rate != appliedFrameRate)
         {
             appliedFrameRate = rate;

@@ -20,6 +20,27 @@ public class RenderingTests(OffscreenGame game) : IClassFixture<OffscreenGame>
         new(255, 255, 0, 255), new(0, 255, 255, 255), new(255, 0, 255, 255), new(0, 0, 0, 255),
     ];
 
+    /// <summary>The window shows its first frame at once, then holds the frame rate the game asks for.</summary>
+    [Fact]
+    public void The_frame_rate_the_game_asks_for_is_held_once_a_frame_is_drawn()
+    {
+        var application = (Nonogram.Desktop.Services.DesktopApplication)game.Runtime.Services.Application;
+        try
+        {
+            application.TargetFrameRate = 30;
+            game.Render(MakeCamera);
+            game.Redraw();
+            Assert.True(game.Game.IsFixedTimeStep);
+            Assert.Equal(1.0 / 30, game.Game.TargetElapsedTime.TotalSeconds, 4);
+        }
+        finally
+        {
+            application.TargetFrameRate = -1;
+            game.Redraw();
+        }
+        Assert.False(game.Game.IsFixedTimeStep);
+    }
+
     /// <summary>A camera whose world unit is 100 pixels, centred on the screen.</summary>
     private static void MakeCamera()
     {
