@@ -7,17 +7,8 @@
 #   benchmarks/published-check.sh [--game DIR]   (DIR: an already published game)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-if [[ "${1:-}" == --game ]]; then
-    game_exe="$(cd "$2" && pwd)/Nonogram"
-else
-    command -v gcc >/dev/null || command -v clang >/dev/null ||
-        { echo "publishing natively needs a C compiler and linker (apt-get install -y gcc)" >&2; exit 1; }
-    out="$(mktemp -d)"
-    trap 'rm -rf "$out"' EXIT
-    echo "publishing in Release..." >&2
-    dotnet publish -c Release -v q -nologo "$root/src/Nonogram.Desktop" -o "$out/game" >&2
-    game_exe="$out/game/Nonogram"
-fi
+publish_bare=0
+source "$root/benchmarks/published.sh"
 
 host_tests="FullyQualifiedName~ProgramTests|FullyQualifiedName~StoryHostTests|FullyQualifiedName~MenuRunThroughHostTests"
 host_tests+="|FullyQualifiedName~DamagedFilesHostTests|FullyQualifiedName~BoardRenderingTests|FullyQualifiedName~RealWindow"
