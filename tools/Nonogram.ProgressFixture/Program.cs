@@ -61,9 +61,10 @@ if (!UserDatabase.SaveUserData())
 Console.WriteLine($"progress written to {Path.Combine(dir, "data", UserDatabase.FileName)}");
 return 0;
 
-void Sections(string spec, bool cleared)
+// KEY clears (or un-clears) every section of a picture, KEY:G,G,... only those sections.
+void Sections(string picture, bool cleared)
 {
-    var (keyText, grids) = spec.Contains(':') ? Split(spec, ':') : (spec, "");
+    var (keyText, grids) = picture.Contains(':') ? Split(picture, ':') : (picture, "");
     var record = data.mapData[Number(keyText)];
     var list = record.completeDivision;
     var indices = grids.Length == 0 ? Enumerable.Range(0, list.Count) : grids.Split(',').Select(Number);

@@ -60,8 +60,8 @@ public sealed class StoryStage : IContentStage
 
     private static string SheetOf(StoryAsset asset) => asset.Scene switch
     {
-        var s when s.StartsWith("Chapter1_", StringComparison.Ordinal) => "chapters-part1",
-        var s when s.StartsWith("Chapter2_", StringComparison.Ordinal) => "chapters-part2",
+        var s when s.StartsWith("Chapter1_", StringComparison.Ordinal) => "chapters-first-sketchbook",
+        var s when s.StartsWith("Chapter2_", StringComparison.Ordinal) => "chapters-second-sketchbook",
         "Illustrations" => "illustrations",
         "Figures" or "Interface" => "figures-and-interface",
         _ => "intro-cutscenes-endings",

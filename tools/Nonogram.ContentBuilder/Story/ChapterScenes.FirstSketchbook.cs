@@ -3,7 +3,7 @@ using static Nonogram.ContentBuilder.Story.StoryPalette;
 
 namespace Nonogram.ContentBuilder.Story;
 
-/// <summary>The places of part 1: from Pip's house through the village, the woods, the river, the fair and the mountain to the castle in the clouds.</summary>
+/// <summary>The places of the first sketchbook: from Pip's house through the village, the woods, the river, the fair and the mountain to the castle in the clouds.</summary>
 public static partial class ChapterScenes
 {
     private static PixelCanvas[] Flowers(StoryKit kit) =>

@@ -3,7 +3,7 @@ using static Nonogram.ContentBuilder.Story.StoryPalette;
 
 namespace Nonogram.ContentBuilder.Story;
 
-/// <summary>The places of part 2: the sea, the islands, the far north, the desert, the stars and home again.</summary>
+/// <summary>The places of the second sketchbook: the sea, the islands, the far north, the desert, the stars and home again.</summary>
 public static partial class ChapterScenes
 {
     /// <summary>Part 2, chapter 1: the harbour and the open sea, the lighthouse, the sailboat, the octopus and the whale far out.</summary>
