@@ -5,11 +5,9 @@ using Nonogram.Game.Engine;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Tests.Engine;
-using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
-using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
 
 namespace Nonogram.Benchmarks;
@@ -99,9 +97,7 @@ public static class BoardBenchmarks
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.Tutorial, 0);
         prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
-        var runtime = new Runtime(new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), prefs,
-                                                       new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
-        GameBoot.RegisterScenes(runtime);
+        var runtime = HeadlessRuntime.Create(preferences: prefs);
         // Free mode, so that the strokes below never end the play.
         GameManager.Instance.WriteDefaultSettings();
         prefs.SetInt(PreferenceKeys.LifeMode, 0);

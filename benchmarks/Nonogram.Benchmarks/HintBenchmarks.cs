@@ -3,10 +3,7 @@ using Nonogram.Game.Engine;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Tests.Engine;
-using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
-using Nonogram.Platform.Services;
-using Nonogram.Platform.Storage;
 
 namespace Nonogram.Benchmarks;
 
@@ -21,8 +18,7 @@ public static class HintBenchmarks
 {
     public static void Run(string[] args)
     {
-        _ = new Runtime(new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), new MemoryPreferenceStore(),
-                                                       new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
+        _ = HeadlessRuntime.Create();
         UserDatabase.Reset();
         var boards = MidGameBoards(new Random(20));
         Console.WriteLine($"hint search on {boards.Count} mid-game 20x20 boards, three from each shipped 20x20 puzzle");

@@ -3,11 +3,9 @@ using System.Numerics;
 using Nonogram.Game.Board;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
-using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
-using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
 
 namespace Nonogram.Benchmarks;
@@ -103,9 +101,7 @@ public static class MagnifierBenchmarks
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PreferenceKeys.Tutorial, 0);
         prefs.SetInt(PreferenceKeys.ZoomTuto, 0);
-        var runtime = new Runtime(new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), prefs,
-                                                       new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
-        GameBoot.RegisterScenes(runtime);
+        var runtime = HeadlessRuntime.Create(preferences: prefs);
         GameManager.Instance.WriteDefaultSettings();
         // Free mode, so that the strokes never end the play.
         prefs.SetInt(PreferenceKeys.LifeMode, 0);

@@ -3,11 +3,9 @@ using System.Numerics;
 using Nonogram.Game.Menus;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
-using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
-using Nonogram.Platform.Services;
 using Nonogram.Platform.Storage;
 
 namespace Nonogram.Benchmarks;
@@ -39,9 +37,7 @@ public static class MenuBenchmarks
         prefs.SetInt(PreferenceKeys.Intro, 2);
         prefs.SetInt(PreferenceKeys.AutoLogin, 0);
         prefs.SetInt(PreferenceKeys.NewStory, 0);
-        var runtime = new Runtime(new PlatformServices(new FixedScreen(w, h), new HeadlessApplication(), prefs,
-                                                       new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
-        GameBoot.RegisterScenes(runtime);
+        var runtime = HeadlessRuntime.Create(w, h, prefs);
         GameManager.Instance.WriteDefaultSettings();
         // Some of the journey cleared, so cards and the shelf show pictures.
         int n = 0;

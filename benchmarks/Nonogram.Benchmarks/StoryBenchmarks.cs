@@ -3,12 +3,9 @@ using System.Numerics;
 using Nonogram.Game.Progress;
 using Nonogram.Game.Shell;
 using Nonogram.Game.Story;
-using Nonogram.Platform.Assets;
 using Nonogram.Platform.Core;
 using Nonogram.Platform.Drawing;
 using Nonogram.Platform.Input;
-using Nonogram.Platform.Services;
-using Nonogram.Platform.Storage;
 
 namespace Nonogram.Benchmarks;
 
@@ -32,9 +29,7 @@ public static class StoryBenchmarks
     private static (Runtime, Chapter) OpenChapter(string name)
     {
         UserDatabase.Reset();
-        var runtime = new Runtime(new PlatformServices(new FixedScreen(1080, 1920), new HeadlessApplication(), new MemoryPreferenceStore(),
-                                                       new MemoryDataFolder(), new SilentAudioBackend(), DirectoryAssetSource.FindDefault()));
-        GameBoot.RegisterScenes(runtime);
+        var runtime = HeadlessRuntime.Create();
         GameBoot.Start(runtime, name);
         var gm = GameManager.Instance;
         (gm.PrevSceneName, gm.DestSceneName) = (SceneNames.CollectionBook, name);

@@ -26,6 +26,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>A resting host still looks at the game this often, for changes nothing announced.</summary>
     private const int RestWaitMilliseconds = 250;
 
+    /// <summary>Frames after a scene change before the old scene's memory goes: past the new scene's cover fade.</summary>
+    private const int SceneSettleFrames = 45;
+
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
     private readonly DesktopApplication application;
@@ -47,6 +50,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool appliedVSync = true;
     private bool? appliedScreenMayDim;
     private bool? windowActive;
+
+    // The engine the window waits for while its device is made (AttachWhenBooted).
+    private Func<FrameDriver?>? pendingDriver;
+    private Func<bool>? bootDone;
+
+    private int nextVisit;           // the next --visit to open
+    private bool contentPresenting;  // the frame a start-up measurement waits for is being presented
+    private int seenLoads = -1;      // scene loads seen, and frames since the last, for freeing the old scene
+    private int framesSinceLoad = -1;
 
     /// <summary>
     /// Makes the (still hidden) window; <see cref="Attach"/> gives it the engine before it runs. With a
@@ -112,9 +124,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         bootDone = isBooted;
         pendingDriver = booted;
     }
-
-    private Func<FrameDriver?>? pendingDriver;
-    private Func<bool>? bootDone;
 
     private FrameDriver Driver => driver ?? throw new InvalidOperationException("no engine attached to the window");
 
@@ -188,8 +197,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         AfterSceneChange();
         base.Update(gameTime);
     }
-
-    private int nextVisit;
 
     /// <summary>Opens the board that <c>--visit</c> names for this frame, as a menu would.</summary>
     private void VisitWhenDue()
@@ -285,13 +292,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
         }
     }
-
-    private bool contentPresenting;
-    private int seenLoads = -1;
-    private int framesSinceLoad = -1;
-
-    /// <summary>Frames after a scene change before the old scene's memory goes: past the new scene's cover fade.</summary>
-    private const int SceneSettleFrames = 45;
 
     /// <summary>
     /// Once a new scene has settled (its cover has lifted and it has drawn what it shares with the old

@@ -48,7 +48,7 @@ public static class IngameSceneBuilder
         IngameControlsBuilder.BuildOptions(ingame, root);
         IngameControlsBuilder.BuildHelp(ingame, root);
         ingame.resetQuestion = BuildResetQuestion(root);
-        PlaceholderSceneBuilder.AddFader(root);
+        SceneFader.AddTo(root);
     }
 
     private static void SetColours(Ingame g)
